@@ -1,0 +1,81 @@
+#!/usr/bin/env bash
+# Builds the solution and runs every test project. Window tests need a display:
+# when none is set we start a virtual one (installing Xvfb and a Japanese font
+# first when we are root and they are missing). Ends with the totals on one line.
+set -u
+cd "$(dirname "$0")"
+
+log() { echo "test.sh: $*"; }
+
+need_pkgs=()
+command -v Xvfb >/dev/null 2>&1 || need_pkgs+=(xvfb)
+fc-list :lang=ja 2>/dev/null | grep -q . || need_pkgs+=(fonts-ipafont-gothic)
+if [ ${#need_pkgs[@]} -gt 0 ]; then
+  if [ "$(id -u)" = "0" ] && command -v apt-get >/dev/null 2>&1; then
+    log "installing ${need_pkgs[*]}"
+    export DEBIAN_FRONTEND=noninteractive
+    (apt-get install -y -qq "${need_pkgs[@]}" >/dev/null 2>&1 ||
+      { apt-get update -qq >/dev/null 2>&1 && apt-get install -y -qq "${need_pkgs[@]}" >/dev/null 2>&1; }) ||
+      log "could not install ${need_pkgs[*]}"
+    fc-cache -f >/dev/null 2>&1 || true
+  else
+    log "missing ${need_pkgs[*]} and not root: not installing"
+  fi
+fi
+
+xvfb_pid=""
+if [ -z "${DISPLAY:-}" ]; then
+  if command -v Xvfb >/dev/null 2>&1; then
+    for n in 99 98 97 96 95; do
+      if [ ! -e "/tmp/.X11-unix/X$n" ] && [ ! -e "/tmp/.X$n-lock" ]; then
+        Xvfb ":$n" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
+        xvfb_pid=$!
+        export DISPLAY=":$n"
+        sleep 1
+        break
+      fi
+    done
+  fi
+  if [ -z "${DISPLAY:-}" ]; then
+    log "no display available: window tests were skipped"
+  fi
+fi
+cleanup() { [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null; }
+trap cleanup EXIT
+
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
+results="$(pwd)/TestResults"
+rm -rf "$results"
+mkdir -p "$results"
+
+if ! dotnet build Kestrune.sln -c Release -nologo -v q; then
+  log "build failed"
+  echo "0 passed, 1 failed"
+  exit 1
+fi
+
+status=0
+for proj in tests/*/*.csproj; do
+  name="$(basename "$proj" .csproj)"
+  dotnet test "$proj" -c Release --no-build -nologo \
+    --logger "trx;LogFileName=$name.trx" --results-directory "$results" || status=1
+done
+
+passed=0; failed=0
+for trx in "$results"/*.trx; do
+  [ -e "$trx" ] || continue
+  line="$(grep -o '<Counters [^>]*>' "$trx" | head -1)"
+  p="$(echo "$line" | sed -n 's/.* passed="\([0-9]*\)".*/\1/p')"
+  f="$(echo "$line" | sed -n 's/.* failed="\([0-9]*\)".*/\1/p')"
+  e="$(echo "$line" | sed -n 's/.* error="\([0-9]*\)".*/\1/p')"
+  passed=$((passed + ${p:-0})); failed=$((failed + ${f:-0} + ${e:-0}))
+done
+n_trx=$(ls "$results"/*.trx 2>/dev/null | wc -l)
+n_proj=$(ls tests/*/*.csproj | wc -l)
+if [ "$n_trx" -lt "$n_proj" ]; then
+  log "a test project produced no results"
+  failed=$((failed + 1)); status=1
+fi
+[ "$failed" -gt 0 ] && status=1
+echo "$passed passed, $failed failed"
+exit $status
