@@ -27,6 +27,8 @@ internal sealed class PhysicsBody
     private Vector3 kinematicPosition;
     private Quaternion kinematicRotation = Quaternion.Identity;
     internal bool MassDirty = true;
+    /// <summary>Bodies joined to this one that it does not collide with (counted, as two joints may join the same pair).</summary>
+    internal List<PhysicsBody>? NoCollide;
     /// <summary>The velocity the last step started with (after forces and gravity): the impact speed of its contacts.</summary>
     internal Vector3 VelocityBeforeStep;
 

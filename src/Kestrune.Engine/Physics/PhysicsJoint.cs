@@ -28,6 +28,7 @@ internal sealed class PhysicsJoint
     public PhysicsBody BodyA { get; }
     public PhysicsBody? BodyB { get; }
     public bool Alive { get; internal set; } = true;
+    public bool CollideConnected { get; init; }
 
     public bool Enabled
     {
@@ -55,10 +56,11 @@ internal sealed partial class PhysicsWorld
     /// <summary>A ball-and-socket at <paramref name="anchor"/>; with limits, the swing of <paramref name="twistAxis"/>
     /// stays within <paramref name="swingLimit"/> degrees and the twist about it within the twist range.</summary>
     public PhysicsJoint CreateBallJoint(PhysicsBody a, PhysicsBody? b, Vector3 anchor, Vector3 twistAxis,
-        float? swingLimit = null, (float Min, float Max)? twistLimit = null)
+        float? swingLimit = null, (float Min, float Max)? twistLimit = null, bool collideConnected = false)
     {
         ThrowIfDisposed();
-        var joint = new PhysicsJoint(this, JointKind.Ball, a, b);
+        var joint = new PhysicsJoint(this, JointKind.Ball, a, b) { CollideConnected = collideConnected };
+        Connect(joint);
         var ob = Other(b);
         var ball = J.CreateConstraint<BallSocket>(a.J, ob);
         ball.Initialize(anchor.ToJ());
@@ -86,10 +88,11 @@ internal sealed partial class PhysicsWorld
     /// <summary>A hinge through <paramref name="anchor"/> about <paramref name="axis"/>; with limits, the angle from
     /// the pose at creation stays within [min, max] degrees.</summary>
     public PhysicsJoint CreateHingeJoint(PhysicsBody a, PhysicsBody? b, Vector3 anchor, Vector3 axis,
-        (float Min, float Max)? limit = null)
+        (float Min, float Max)? limit = null, bool collideConnected = false)
     {
         ThrowIfDisposed();
-        var joint = new PhysicsJoint(this, JointKind.Hinge, a, b);
+        var joint = new PhysicsJoint(this, JointKind.Hinge, a, b) { CollideConnected = collideConnected };
+        Connect(joint);
         var ob = Other(b);
         var ax = Normalized(axis, Vector3.UnitX);
         var ball = J.CreateConstraint<BallSocket>(a.J, ob);
@@ -123,10 +126,23 @@ internal sealed partial class PhysicsWorld
         joint.BodyB?.Wake();
     }
 
+    // Joined bodies do not collide with each other unless asked to.
+    private static void Connect(PhysicsJoint joint)
+    {
+        if (joint.CollideConnected || joint.BodyB is not { } b) return;
+        (joint.BodyA.NoCollide ??= new List<PhysicsBody>(2)).Add(b);
+        (b.NoCollide ??= new List<PhysicsBody>(2)).Add(joint.BodyA);
+    }
+
     public void DestroyJoint(PhysicsJoint joint)
     {
         if (!joint.Alive) return;
         joint.Alive = false;
+        if (!joint.CollideConnected && joint.BodyB is { } other)
+        {
+            joint.BodyA.NoCollide?.Remove(other);
+            other.NoCollide?.Remove(joint.BodyA);
+        }
         joints.Remove(joint);
         foreach (var c in joint.Constraints)
             if (c.IsValid) J.Remove(c);

@@ -28,6 +28,9 @@ internal sealed class PhysicsShape
     public bool IsTrigger { get; internal set; }
     public bool Enabled { get; internal set; } = true;
     public int Layer { get; internal set; }
+
+    /// <summary>The layer as it is now: a collider's object may have changed layer since the last step.</summary>
+    public int CurrentLayer => Owner is Collider { owner: { } go } ? go.Layer : Layer;
     public float Friction { get; internal set; } = PhysicsWorld.DefaultFriction;
     public float Bounciness { get; internal set; }
     public ShapeGeometry Geometry { get; internal set; }

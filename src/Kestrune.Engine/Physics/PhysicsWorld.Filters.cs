@@ -17,6 +17,7 @@ internal sealed partial class PhysicsWorld
             var b = world.ShapeOf(proxyB);
             if (a == null || b == null) return true;
             if (a.IsTrigger || b.IsTrigger) return false;
+            if (a.Body.NoCollide is { } nc && nc.Contains(b.Body)) return false;
             return world.LayersCollide(a.Layer, b.Layer);
         }
 

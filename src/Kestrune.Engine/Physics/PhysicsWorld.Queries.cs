@@ -15,7 +15,6 @@ internal sealed partial class PhysicsWorld
     private DynamicTree.SweepCastFilterPost sweepPost = null!;
     private QueryFilter current;
     private readonly ProxySink querySink = new();
-    private readonly List<ShapeHit> hitScratch = new();
     private readonly HashSet<PhysicsShape> seenScratch = new();
 
     private void InitQueries()

@@ -18,7 +18,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     public const float DefaultFriction = 0.6f;
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
-    internal readonly World J;
+    internal readonly Jitter2.World J;
     private readonly List<PhysicsBody> bodies = new();
     private readonly Dictionary<ulong, PhysicsShape> shapeById = new();
     private readonly List<RigidBodyShape> buildScratch = new(4);
@@ -33,8 +33,8 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     public PhysicsWorld()
     {
-        J = new World();
-        J.ThreadModel = World.ThreadModelType.Regular;
+        J = new Jitter2.World();
+        J.ThreadModel = Jitter2.World.ThreadModelType.Regular;
         J.Gravity = Jitter2.LinearMath.JVector.Zero; // applied per body, see PhysicsBody.PreStep
         J.SubstepCount = 2; // the library is tuned for steps of 1/60 s or less
         J.SolverIterations = (8, 4);
@@ -266,8 +266,10 @@ internal sealed partial class PhysicsWorld : IDisposable
             solids++;
             friction += s.Friction;
             bounce += s.Bounciness;
+            if (b.Kind == BodyKind.Static) continue;
             foreach (var part in s.Parts)
             {
+                if (part is TriangleShape) continue; // a surface has no volume
                 part.CalculateMassInertia(out var pi, out _, out var pm);
                 if (!(pm > 0f) || !float.IsFinite(pm)) continue;
                 inertia = Add(inertia, pi);

@@ -19,5 +19,5 @@ internal readonly struct QueryFilter(int layerMask, bool includeTriggers, Physic
     public readonly PhysicsBody? Ignore = ignore;
 
     public bool Accepts(PhysicsShape s) =>
-        s.Active && (LayerMask & (1 << (s.Layer & 31))) != 0 && (IncludeTriggers || !s.IsTrigger) && s.Body != Ignore;
+        s.Active && (LayerMask & (1 << (s.CurrentLayer & 31))) != 0 && (IncludeTriggers || !s.IsTrigger) && s.Body != Ignore;
 }

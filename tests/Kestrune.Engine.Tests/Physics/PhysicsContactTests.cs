@@ -216,7 +216,12 @@ public class PhysicsContactTests
             links.Add(b);
             prev = b;
         }
-        for (var s = 0; s < 300; s++) w.Step(Dt);
+        var lowest = float.MaxValue;
+        for (var s = 0; s < 300; s++)
+        {
+            w.Step(Dt);
+            lowest = MathF.Min(lowest, links[^1].Position.Y);
+        }
         // Each link's ends stay within a few centimetres of its neighbours'.
         var ends = links.Select(b => (
             A: b.Position + Vector3.Transform(new Vector3(-0.5f, 0, 0), b.Rotation),
@@ -224,6 +229,6 @@ public class PhysicsContactTests
         Assert.True(Vector3.Distance(ends[0].A, new Vector3(0, 20, 0)) < 0.05f);
         for (var i = 1; i < 12; i++)
             Assert.True(Vector3.Distance(ends[i].A, ends[i - 1].B) < 0.05f, $"link {i} came loose: {Vector3.Distance(ends[i].A, ends[i - 1].B)}");
-        Assert.True(links[^1].Position.Y < 15f); // and it did swing down
+        Assert.True(lowest < 10f); // and it did swing down
     }
 }
