@@ -32,6 +32,7 @@ public sealed partial class World
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
     public void Frame(float unscaledDelta)
     {
+        if (inFrame) throw new InvalidOperationException("World.Frame was called from inside a frame.");
         if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
         inFrame = true;
         try

@@ -12,10 +12,15 @@ public class ResourceTests
         public int Score;
         public int ScoreAtAwake = -1;
         public bool LabelWasOwnAtAwake;
+        public System.Numerics.Vector3 PositionAtAwake;
+
+        public static int AwakeCount;
 
         protected internal override void Awake()
         {
+            AwakeCount++;
             ScoreAtAwake = Score;
+            PositionAtAwake = Transform.Position;
             LabelWasOwnAtAwake = Label != null && Label.IsChildOf(Transform);
         }
     }
@@ -68,6 +73,7 @@ public class ResourceTests
         Assert.Same(parent, a.Transform.Parent);
         var bar = a.GetComponent<Bar>()!;
         Assert.Equal(7, bar.ScoreAtAwake);
+        Assert.Equal(new Vector3(1, 2, 3), bar.PositionAtAwake);
         Assert.True(bar.LabelWasOwnAtAwake);
         Assert.NotSame(bar.Label, b.GetComponent<Bar>()!.Label);
     }
@@ -97,9 +103,20 @@ public class ResourceTests
         Assert.Same(cb.Label!.GameObject, cb.Parts[0]);
         Assert.Same(outside, cb.Parts[1]);
 
-        var byComponent = GameObject.Instantiate(ob, Vector3.One, Quaternion.Identity);
+        var parent = new GameObject("parent").Transform;
+        var byComponent = GameObject.Instantiate(ob, Vector3.One, Quaternion.Identity, parent);
         Assert.NotSame(ob, byComponent);
         Assert.Equal(Vector3.One, byComponent.Transform.Position);
+        Assert.Equal(Vector3.One, byComponent.PositionAtAwake);
+        Assert.True(byComponent.GameObject.ActiveInHierarchy);
+
+        original.SetActive(false);
+        var awakes = Bar.AwakeCount;
+        var sleeping = GameObject.Instantiate(original);
+        Assert.False(sleeping.ActiveSelf);
+        Assert.Equal(awakes, Bar.AwakeCount);
+        sleeping.SetActive(true);
+        Assert.Equal(awakes + 1, Bar.AwakeCount);
     }
 
     [Fact]
