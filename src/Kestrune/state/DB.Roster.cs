@@ -1,4 +1,3 @@
-using System.Text;
 using Kestrune.Engine;
 
 namespace Kestrune;
@@ -8,32 +7,13 @@ public sealed partial class DB
     /// <summary>Longest roster text accepted from a room (a whole roster is a few kilobytes).</summary>
     internal const int MaxRosterTextLength = 16384;
 
-    /// <summary>Longest single field of a roster entry.</summary>
-    internal const int MaxRosterFieldLength = 1024;
-
     /// <summary>The roster as text: nine entries joined by "/", each of five fields joined by ";".</summary>
-    public string GetStrBotStock()
-    {
-        var sb = new StringBuilder(4096);
-        for (int i = 0; i < BotStock.Length; i++)
-        {
-            if (i > 0) sb.Append('/');
-            var b = BotStock[i];
-            if (b == null)
-            {
-                sb.Append(";;;;");
-                continue;
-            }
-            sb.Append(b.UserName).Append(';').Append(b.UserDisplayName).Append(';')
-              .Append(b.StrWear).Append(';').Append(b.StrTrick).Append(';').Append(b.Class);
-        }
-        return sb.ToString();
-    }
+    public string GetStrBotStock() => BotRosterText.Format(BotStock);
 
     /// <summary>
     /// Replaces the roster from its text. The text comes from another client of the room, so
-    /// anything but nine entries of five fields each (within sane lengths) is refused: the
-    /// roster stays as it was and the result is false.
+    /// anything but nine well-formed entries of five fields is refused: the roster stays as it
+    /// was and the result is false.
     /// </summary>
     public bool SetBotStockByStr(string? text)
     {
@@ -42,23 +22,12 @@ public sealed partial class DB
             Log.Warning("SetBotStockByStr: roster text missing or too long");
             return false;
         }
-        var entries = text.Split('/');
-        Log.Info("BotStock[0]: " + entries[0]);
-        if (entries.Length != RosterSize)
+        int slash = text.IndexOf('/');
+        Log.Info("BotStock[0]: " + (slash < 0 ? text : text[..slash]));
+        if (!BotRosterText.TryParse(text, out var bots, out var error))
         {
-            Log.Warning("SetBotStockByStr: expected 9 entries, got " + entries.Length);
+            Log.Warning("SetBotStockByStr: refused, " + error);
             return false;
-        }
-        var bots = new BotInfo[RosterSize];
-        for (int i = 0; i < RosterSize; i++)
-        {
-            var f = entries[i].Split(';');
-            if (f.Length != 5 || f.Any(x => x.Length > MaxRosterFieldLength))
-            {
-                Log.Warning("SetBotStockByStr: entry " + i + " is not five fields");
-                return false;
-            }
-            bots[i] = new BotInfo(f[0], f[1], f[2], f[3], f[4]);
         }
         for (int i = 0; i < RosterSize; i++) BotStock[i] = bots[i];
         return true;

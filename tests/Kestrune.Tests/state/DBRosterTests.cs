@@ -2,10 +2,14 @@ namespace Kestrune.Tests.state;
 
 public class DBRosterTests
 {
+    private static readonly string Tricks = string.Join(",", Enumerable.Repeat("1", 150));
+
+    private static string Id(int i) => "bot" + i + new string('x', 28);
+
     private static void FillRoster(DB db)
     {
         for (int i = 0; i < 9; i++)
-            db.BotStock[i] = new BotInfo("bot" + i, "Name" + i, DB.DefaultWear, "1,2,3", i % 2 == 0 ? "A" : "");
+            db.BotStock[i] = new BotInfo(Id(i), "Name" + i, DB.DefaultWear, Tricks, i % 2 == 0 ? "A" : "");
     }
 
     [Fact]
@@ -14,7 +18,7 @@ public class DBRosterTests
         var db = new StateWorld().Db;
         FillRoster(db);
         var text = db.GetStrBotStock();
-        Assert.StartsWith("bot0;Name0;0,2,1,1,2,0,0,2,2,1,0,0,4,0,0,0,0;1,2,3;A/bot1;", text);
+        Assert.StartsWith(Id(0) + ";Name0;0,2,1,1,2,0,0,2,2,1,0,0,4,0,0,0,0;" + Tricks + ";A/" + Id(1) + ";", text);
         Assert.Equal(8, text.Count(c => c == '/'));
         var other = new StateWorld().Db;
         Assert.True(other.SetBotStockByStr(text));
@@ -47,7 +51,7 @@ public class DBRosterTests
     {
         var db = new StateWorld().Db;
         FillRoster(db);
-        Assert.Same(db.BotStock[4], db.GetBot("bot4"));
+        Assert.Same(db.BotStock[4], db.GetBot(Id(4)));
         Assert.Same(db.BotStock[0], db.GetBot(""));
         var fallback = db.GetBot("nobody");
         Assert.Equal(("nobody", "", DB.DefaultWear, "G"), (fallback.UserName, fallback.UserDisplayName, fallback.StrWear, fallback.Class));
