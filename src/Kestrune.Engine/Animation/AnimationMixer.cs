@@ -18,6 +18,9 @@ public sealed class AnimationMixer : IAnimationPlayer
     private List<string> pending = new();
     private List<string> delivering = new();
 
+    /// <summary>The component this mixer belongs to (copies of a component notice they must make their own).</summary>
+    internal object? owner;
+
     public bool Enabled { get; set; } = true;
 
     /// <summary>Raised once per event crossed during <see cref="Advance"/>, after every clip has advanced.</summary>
