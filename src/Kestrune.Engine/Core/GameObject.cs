@@ -135,10 +135,14 @@ public sealed partial class GameObject
                 world.Call(c, Callback.OnDisable);
             }
         }
-        else if (c.live)
+        else
         {
-            c.live = false;
-            world.Call(c, Callback.OnDisable);
+            if (c.live)
+            {
+                c.live = false;
+                world.Call(c, Callback.OnDisable);
+            }
+            // Routines belong to the active object: deactivating it ends them (disabling a component does not).
             if (!activeInHierarchy) world.StopRoutines(c);
         }
     }

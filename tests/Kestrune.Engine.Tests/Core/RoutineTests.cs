@@ -138,6 +138,46 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Stopping_a_routine_stops_the_nested_one_it_waits_for_and_runs_its_finally()
+    {
+        var (host, r) = Make();
+        using var _ = host;
+        IEnumerator Parent()
+        {
+            try
+            {
+                yield return r.Forever();
+            }
+            finally
+            {
+                r.Log.Add("finally");
+            }
+        }
+        var p = r.StartRoutine(Parent());
+        host.Step();
+        r.StopRoutine(p);
+        host.Step(2);
+        Assert.Equal(new[] { "tick", "tick", "finally" }, r.Log);
+        Assert.Equal(0, host.World.RunningRoutineCount);
+    }
+
+    [Fact]
+    public void Disabling_keeps_routines_but_deactivating_ends_them_and_an_inactive_object_starts_none()
+    {
+        var (host, r) = Make();
+        using var _ = host;
+        var a = r.StartRoutine(r.Forever());
+        r.Enabled = false;
+        host.Step();
+        Assert.True(a.IsRunning);
+        r.GameObject.SetActive(false);
+        Assert.False(a.IsRunning);
+        var b = r.StartRoutine(r.Forever());
+        Assert.False(b.IsRunning);
+        Assert.Equal(2, r.Log.Count);
+    }
+
+    [Fact]
     public void A_throwing_routine_is_logged_and_ends()
     {
         var (host, r) = Make();

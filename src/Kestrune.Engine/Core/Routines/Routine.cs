@@ -14,6 +14,8 @@ public sealed class Routine
     internal Routine? waitingFor;
     /// <summary>A routine that yielded this one; it resumes as soon as this one finishes.</summary>
     private Routine? waiter;
+    /// <summary>waitingFor was started by this routine (a yielded IEnumerator) and stops with it.</summary>
+    private bool ownsWaitingFor;
 
     /// <summary>Slack for comparing accumulated frame time with a wait's end.</summary>
     internal const double TimeTolerance = 1e-6;
@@ -34,9 +36,12 @@ public sealed class Routine
         if (!IsRunning) return;
         IsRunning = false;
         condition = null;
+        var nested = ownsWaitingFor ? waitingFor : null;
         waitingFor = null;
+        ownsWaitingFor = false;
         World.Current.routinesFinished = true;
-        // Nested routines the body was waiting for die with it.
+        // A nested routine the body was waiting for dies with it; the body's finally blocks run.
+        nested?.Stop();
         (body as IDisposable)?.Dispose();
     }
 
@@ -82,6 +87,7 @@ public sealed class Routine
         yieldFrame = Time.FrameCount;
         condition = null;
         waitingFor = null;
+        ownsWaitingFor = false;
         switch (body.Current)
         {
             case WaitInstruction w:
@@ -108,6 +114,7 @@ public sealed class Routine
                     return;
                 }
                 waitingFor.waiter = this;
+                ownsWaitingFor = true;
                 break;
             default:
                 waitKind = WaitKind.NextFrame;
