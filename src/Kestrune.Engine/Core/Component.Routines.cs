@@ -16,6 +16,7 @@ public abstract partial class Component
         if (!IsAlive || owner is not { ActiveInHierarchy: true })
         {
             Log.Warning($"{GetType().Name}.StartRoutine: the object \"{owner?.Name}\" is inactive or destroyed; the routine does not run");
+            r.Stop();
             return r;
         }
         World.Current.AddRoutine(r);

@@ -93,25 +93,15 @@ public sealed partial class GameObject
     /// <summary>
     /// A new copy of a template. A template loaded from a code factory (<see cref="Resources"/>) is built
     /// again by its factory; any other object is cloned with its children and components. Under a parent
-    /// the copy keeps the template's local placement.
+    /// the copy keeps the template's local placement. The copy is placed before any of its components
+    /// gets Awake.
     /// </summary>
-    public static GameObject Instantiate(GameObject template, Transform? parent = null)
-    {
-        var copy = Make(template, parent);
-        if (parent == null)
-        {
-            copy.Transform.SetPositionAndRotation(template.Transform.Position, template.Transform.Rotation);
-        }
-        return copy;
-    }
+    public static GameObject Instantiate(GameObject template, Transform? parent = null) =>
+        Make(template, parent, parent == null, template.Transform.Position, template.Transform.Rotation);
 
     /// <summary>A new copy of a template at a world position and rotation, optionally under a parent.</summary>
-    public static GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
-    {
-        var copy = Make(template, parent);
-        copy.Transform.SetPositionAndRotation(position, rotation);
-        return copy;
-    }
+    public static GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Make(template, parent, true, position, rotation);
 
     /// <summary>Copies the object of a component template and returns the copy's matching component.</summary>
     public static T Instantiate<T>(T template, Transform? parent = null) where T : Component =>
@@ -120,17 +110,31 @@ public sealed partial class GameObject
     public static T Instantiate<T>(T template, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component =>
         MatchComponent(template, Instantiate(template.GameObject, position, rotation, parent));
 
-    private static GameObject Make(GameObject template, Transform? parent)
+    private static GameObject Make(GameObject template, Transform? parent, bool place, Vector3 position, Quaternion rotation)
     {
         ArgumentNullException.ThrowIfNull(template);
         if (!template.alive) throw new InvalidOperationException($"Cannot instantiate the destroyed object \"{template.Name}\".");
-        if (template.factory != null)
+        var world = World.Current;
+        var first = world.BeginStaging();
+        GameObject copy;
+        try
         {
-            var built = template.factory();
-            if (parent != null) built.Transform.SetParent(parent, false);
-            return built;
+            if (template.factory != null)
+            {
+                copy = template.factory();
+                if (parent != null) copy.Transform.SetParent(parent, false);
+            }
+            else
+            {
+                copy = ObjectCloner.Clone(template, parent);
+            }
+            if (place) copy.Transform.SetPositionAndRotation(position, rotation);
         }
-        return ObjectCloner.Clone(template, parent);
+        finally
+        {
+            world.EndStaging(first);
+        }
+        return copy;
     }
 
     private static T MatchComponent<T>(T template, GameObject copy) where T : Component

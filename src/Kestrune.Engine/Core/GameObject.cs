@@ -14,6 +14,8 @@ public sealed partial class GameObject
     internal bool alive = true;
     internal bool survivesLoad;
     internal bool finalized;
+    /// <summary>Being built by Instantiate: held inactive until it is placed.</summary>
+    internal bool staged;
     /// <summary>Built as a resource template: not in the world, gets no callbacks.</summary>
     internal bool isTemplate;
     /// <summary>For templates made by a code factory: instantiating runs the factory again.</summary>
@@ -39,7 +41,13 @@ public sealed partial class GameObject
         components.Add(Transform);
         if (parent != null && parent.GameObject.isTemplate == isTemplate)
             Transform.AttachTo(parent);
-        activeInHierarchy = activeSelf && (Transform.Parent == null || Transform.Parent.GameObject.activeInHierarchy);
+        // While Instantiate builds a copy, objects that would come alive at once wait until it is placed.
+        if (!isTemplate && world.stagingDepth > 0 && (Transform.Parent == null || Transform.Parent.GameObject.activeInHierarchy))
+        {
+            staged = true;
+            world.staged.Add(this);
+        }
+        activeInHierarchy = activeSelf && !staged && (Transform.Parent == null || Transform.Parent.GameObject.activeInHierarchy);
         if (!isTemplate) world.RegisterObject(this);
     }
 
@@ -87,7 +95,7 @@ public sealed partial class GameObject
     /// <summary>Recomputes active-in-hierarchy for this subtree and runs the callbacks of what changed.</summary>
     internal void RefreshActive(bool parentActive)
     {
-        var now = activeSelf && parentActive && alive;
+        var now = activeSelf && parentActive && alive && !staged;
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
         if (!isTemplate)
@@ -127,10 +135,14 @@ public sealed partial class GameObject
                 world.Call(c, Callback.OnDisable);
             }
         }
-        else if (c.live)
+        else
         {
-            c.live = false;
-            world.Call(c, Callback.OnDisable);
+            if (c.live)
+            {
+                c.live = false;
+                world.Call(c, Callback.OnDisable);
+            }
+            // Routines belong to the active object: deactivating it ends them (disabling a component does not).
             if (!activeInHierarchy) world.StopRoutines(c);
         }
     }

@@ -21,13 +21,12 @@ internal static class ObjectCloner
         world.templateDepth = 0;
         try
         {
-            // Built inactive so no callback runs before every field is in place.
-            var root = CopyTree(source, parent, map, rootInactive: true);
+            // Built while staged (see Instantiate), so no callback runs before every field is in place.
+            var root = CopyTree(source, parent, map);
             var copies = new List<Component>();
             foreach (var pair in map)
                 if (pair.Value is Component c && c is not Transform) copies.Add(c);
             foreach (var c in copies) Remap(c, map);
-            root.SetActive(source.ActiveSelf);
             return root;
         }
         finally
@@ -36,9 +35,9 @@ internal static class ObjectCloner
         }
     }
 
-    private static GameObject CopyTree(GameObject src, Transform? parent, Dictionary<object, object> map, bool rootInactive)
+    private static GameObject CopyTree(GameObject src, Transform? parent, Dictionary<object, object> map)
     {
-        var go = new GameObject(src.Name, parent, rootInactive ? false : src.ActiveSelf)
+        var go = new GameObject(src.Name, parent, src.ActiveSelf)
         {
             Tag = src.Tag,
             Layer = src.Layer,
@@ -59,7 +58,7 @@ internal static class ObjectCloner
         for (var i = 0; i < st.ChildCount; i++)
         {
             var child = st.GetChild(i).GameObject;
-            if (child.alive) CopyTree(child, go.Transform, map, rootInactive: false);
+            if (child.alive) CopyTree(child, go.Transform, map);
         }
         return go;
     }

@@ -66,7 +66,7 @@ public sealed partial class World
                     if (best > i) best--;
                     continue;
                 }
-                if (t.Seq >= limit || t.Due > now) continue;
+                if (t.Seq >= limit || t.Due > now + Routine.TimeTolerance) continue;
                 if (best < 0 || t.Due < timers[best].Due || (t.Due == timers[best].Due && t.Seq < timers[best].Seq)) best = i;
             }
             if (best < 0) break;
@@ -85,7 +85,7 @@ public sealed partial class World
         for (var i = 0; i < delayedDestroys.Count; i++)
         {
             var d = delayedDestroys[i];
-            if (d.Due > now) continue;
+            if (d.Due > now + Routine.TimeTolerance) continue;
             delayedDestroys.RemoveAt(i--);
             if (d.Target is GameObject go) GameObject.Destroy(go);
             else if (d.Target is Component c) GameObject.Destroy(c);

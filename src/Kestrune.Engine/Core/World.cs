@@ -17,6 +17,8 @@ public sealed partial class World : IDisposable
     private readonly List<IEngineSystem> systems = new();
     internal readonly Dictionary<Type, Component> survivors = new();
     internal int templateDepth;
+    internal int stagingDepth;
+    internal readonly List<GameObject> staged = new();
     private long serials;
     private bool disposed;
 
@@ -108,6 +110,27 @@ public sealed partial class World : IDisposable
         }
     }
 
+    /// <summary>From here until <see cref="EndStaging"/>, new root objects stay inactive (no Awake) so they can be placed first.</summary>
+    internal int BeginStaging()
+    {
+        stagingDepth++;
+        return staged.Count;
+    }
+
+    /// <summary>Releases the objects staged since <paramref name="first"/>: they become active as their flags say.</summary>
+    internal void EndStaging(int first)
+    {
+        stagingDepth--;
+        for (var i = first; i < staged.Count; i++)
+        {
+            var go = staged[i];
+            go.staged = false;
+            var parent = go.Transform.Parent;
+            go.RefreshActive(parent == null || parent.GameObject.activeInHierarchy);
+        }
+        staged.RemoveRange(first, staged.Count - first);
+    }
+
     // ---- application pause ------------------------------------------------------------------------
 
     /// <summary>The host reports the application paused (minimised) or resumed; enabled components hear OnApplicationPause.</summary>
@@ -144,10 +167,18 @@ public sealed partial class World : IDisposable
         }
     }
 
+    /// <summary>Ends the world: every object is destroyed (OnDisable, OnDestroy), then systems hear OnWorldDisposed.</summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        // Every object ends as in a scene unload: OnDisable and OnDestroy, then the systems let go.
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.alive && go.Transform.Parent == null) DestroyNow(go);
+        }
+        ProcessDestroyed();
         for (var i = 0; i < systems.Count; i++)
         {
             try

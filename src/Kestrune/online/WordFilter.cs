@@ -1,11 +1,14 @@
+using Kestrune.Engine;
+
 namespace Kestrune;
 
 /// <summary>
 /// Decides whether a chat text may be shown or sent. <see cref="IsBadWord"/> catches offensive
 /// words, also masked with symbols or spread out with spaces; <see cref="IsOverNumber"/> limits
 /// how many digits a player may send in a scene (so phone numbers and the like cannot be passed on).
+/// A scene component; the screen controller holds it and asks it for every chat line.
 /// </summary>
-public sealed class WordFilter
+public sealed class WordFilter : Component
 {
     /// <summary>Offensive words, some with one letter masked; caught anywhere inside one space-separated word.</summary>
     private readonly string[] badWords;

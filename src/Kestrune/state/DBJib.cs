@@ -85,14 +85,24 @@ public sealed class DBJib
     /// </summary>
     public bool IsNeedPurchase(int id) => byId.TryGetValue(id, out var row) && !row.IsFreeToPlace;
 
-    private static List<JibStockInfo> BuildRows()
+    /// <summary>Whether an object id is in the catalogue (parks from elsewhere may name others).</summary>
+    public static bool IsCatalogueId(int id) => CatalogueIds.Contains(id);
+
+    private static readonly HashSet<int> CatalogueIds = [.. BuildIds()];
+
+    private static List<int> BuildIds()
     {
         var ids = new List<int>(138);
         for (int i = 0; i <= 44; i++) ids.Add(i);
         ids.AddRange([56, 57, 60, 61, 62, 59]);
         for (int i = 63; i <= 99; i++) ids.Add(i);
         for (int i = 500; i <= 549; i++) ids.Add(i);
+        return ids;
+    }
 
+    private static List<JibStockInfo> BuildRows()
+    {
+        var ids = BuildIds();
         var rows = new List<JibStockInfo>(ids.Count);
         foreach (int id in ids)
         {

@@ -12,6 +12,13 @@ public sealed class Routine
     internal int endOfFrameTarget;
     internal Func<bool>? condition;
     internal Routine? waitingFor;
+    /// <summary>A routine that yielded this one; it resumes as soon as this one finishes.</summary>
+    private Routine? waiter;
+    /// <summary>waitingFor was started by this routine (a yielded IEnumerator) and stops with it.</summary>
+    private bool ownsWaitingFor;
+
+    /// <summary>Slack for comparing accumulated frame time with a wait's end.</summary>
+    internal const double TimeTolerance = 1e-6;
 
     internal Routine(Component owner, IEnumerator body)
     {
@@ -29,9 +36,12 @@ public sealed class Routine
         if (!IsRunning) return;
         IsRunning = false;
         condition = null;
+        var nested = ownsWaitingFor ? waitingFor : null;
         waitingFor = null;
+        ownsWaitingFor = false;
         World.Current.routinesFinished = true;
-        // Nested routines the body was waiting for die with it.
+        // A nested routine the body was waiting for dies with it; the body's finally blocks run.
+        nested?.Stop();
         (body as IDisposable)?.Dispose();
     }
 
@@ -41,8 +51,8 @@ public sealed class Routine
         switch (waitKind)
         {
             case WaitKind.NextFrame: return frame > yieldFrame;
-            case WaitKind.Seconds: return frame > yieldFrame && time >= resumeAt;
-            case WaitKind.RealSeconds: return frame > yieldFrame && realTime >= resumeAt;
+            case WaitKind.Seconds: return frame > yieldFrame && time + TimeTolerance >= resumeAt;
+            case WaitKind.RealSeconds: return frame > yieldFrame && realTime + TimeTolerance >= resumeAt;
             case WaitKind.Until: return frame > yieldFrame && condition!();
             case WaitKind.While: return frame > yieldFrame && !condition!();
             case WaitKind.Routine: return waitingFor is not { IsRunning: true };
@@ -69,11 +79,15 @@ public sealed class Routine
         {
             IsRunning = false;
             World.Current.routinesFinished = true;
+            var w = waiter;
+            waiter = null;
+            if (w is { IsRunning: true, waitKind: WaitKind.Routine } && w.waitingFor == this && w.Owner.IsAlive) w.Step();
             return;
         }
         yieldFrame = Time.FrameCount;
         condition = null;
         waitingFor = null;
+        ownsWaitingFor = false;
         switch (body.Current)
         {
             case WaitInstruction w:
@@ -87,10 +101,20 @@ public sealed class Routine
             case Routine r:
                 waitKind = WaitKind.Routine;
                 waitingFor = r;
+                r.waiter = this;
                 break;
             case IEnumerator nested:
                 waitKind = WaitKind.Routine;
                 waitingFor = Owner.StartRoutine(nested);
+                if (!waitingFor.IsRunning)
+                {
+                    // Finished within its first step: go straight on, as if it had been inlined.
+                    waitingFor = null;
+                    Step();
+                    return;
+                }
+                waitingFor.waiter = this;
+                ownsWaitingFor = true;
                 break;
             default:
                 waitKind = WaitKind.NextFrame;
