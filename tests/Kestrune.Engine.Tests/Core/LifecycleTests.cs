@@ -120,6 +120,20 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Ending_the_world_destroys_every_object()
+    {
+        var journal = new List<string>();
+        using (var host = new HeadlessHost())
+        {
+            new GameObject("a").AddComponent<Probe>(p => p.Journal = journal);
+            GameObject.DontDestroyOnLoad(new GameObject("b").AddComponent<Probe>(p => p.Journal = journal).GameObject);
+            host.Step();
+            journal.Clear();
+        }
+        Assert.Equal(new[] { "a.OnDisable", "a.OnDestroy", "b.OnDisable", "b.OnDestroy" }, journal);
+    }
+
+    [Fact]
     public void Destroying_a_component_keeps_its_object()
     {
         using var host = new HeadlessHost();
