@@ -8,7 +8,7 @@ namespace Kestrune.Engine;
 /// </summary>
 public interface IEngineSystem
 {
-    /// <summary>First thing of every frame, before anything else runs: poll input here.</summary>
+    /// <summary>Start of every frame, right after the world polled <see cref="Input"/> and before any component runs.</summary>
     void OnFrameStart() { }
 
     /// <summary>Once per physics step, after every component's FixedUpdate of that step:

@@ -5,8 +5,10 @@ namespace Kestrune.Engine;
 
 /// <summary>
 /// Clones an object tree: names, tags, layers, active flags, local placements and components (a
-/// member-wise copy). Fields that refer to objects or components inside the cloned tree (also inside
-/// arrays and lists of them) are pointed at the copies; every other reference is shared with the original.
+/// member-wise copy). Arrays, lists, dictionaries and sets held in fields are copied, so the clone
+/// does not share them; fields that refer to objects or components inside the cloned tree (also inside
+/// arrays and lists) are pointed at the copies. Every other reference is shared with the original, so
+/// templates with richer state are better registered as code factories.
 /// The copies get Awake and OnEnable after the whole tree is copied.
 /// </summary>
 internal static class ObjectCloner
@@ -72,26 +74,43 @@ internal static class ObjectCloner
             if (value is GameObject or Component)
             {
                 if (map.TryGetValue(value, out var mapped)) f.SetValue(c, mapped);
+                continue;
             }
-            else if (value is Array arr && IsSceneType(arr.GetType().GetElementType()))
-            {
-                var copy = (Array)arr.Clone();
+            var copy = CopyCollection(value, map);
+            if (copy != null) f.SetValue(c, copy);
+        }
+    }
+
+    /// <summary>A copy of an array, list, dictionary or set field (so the clone does not share it), or null for any other value.</summary>
+    private static object? CopyCollection(object value, Dictionary<object, object> map)
+    {
+        var type = value.GetType();
+        if (value is Array arr)
+        {
+            var copy = (Array)arr.Clone();
+            if (arr.Rank == 1 && IsSceneType(type.GetElementType()))
                 for (var i = 0; i < copy.Length; i++)
                 {
                     var v = copy.GetValue(i);
                     if (v != null && map.TryGetValue(v, out var m)) copy.SetValue(m, i);
                 }
-                f.SetValue(c, copy);
-            }
-            else if (value is IList list && value.GetType().IsGenericType &&
-                     value.GetType().GetGenericTypeDefinition() == typeof(List<>) &&
-                     IsSceneType(value.GetType().GetGenericArguments()[0]))
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var v in list) copy.Add(v != null && map.TryGetValue(v, out var m) ? m : v);
-                f.SetValue(c, copy);
-            }
+            return copy;
         }
+        if (!type.IsGenericType) return null;
+        var def = type.GetGenericTypeDefinition();
+        var args = type.GetGenericArguments();
+        if (def == typeof(List<>))
+        {
+            var copy = (IList)Activator.CreateInstance(type, ((IList)value).Count)!;
+            var remap = IsSceneType(args[0]);
+            foreach (var v in (IList)value) copy.Add(remap && v != null && map.TryGetValue(v, out var m) ? m : v);
+            return copy;
+        }
+        if (def == typeof(Dictionary<,>))
+            return type.GetConstructor(new[] { typeof(IDictionary<,>).MakeGenericType(args) })?.Invoke(new[] { value });
+        if (def == typeof(HashSet<>))
+            return type.GetConstructor(new[] { typeof(IEnumerable<>).MakeGenericType(args) })?.Invoke(new[] { value });
+        return null;
     }
 
     private static bool IsSceneType(Type? t) =>

@@ -70,6 +70,8 @@ public sealed partial class World
     {
         if (go.finalized) return;
         go.finalized = true;
+        // A child attached after its parent was destroyed goes with it.
+        if (go.alive) MarkDead(go);
         for (var i = 0; i < go.components.Count; i++) FinalizeComponent(go.components[i]);
         for (var i = 0; i < systems.Count; i++)
         {

@@ -1,7 +1,8 @@
 namespace Kestrune.Engine;
 
 // The frame loop. One call of Frame runs, in this order:
-//  1. every system's OnFrameStart (input poll), then the main-thread dispatcher (queued continuations, log lines);
+//  1. the input poll (Input.Update: hosts must not call it themselves), every system's OnFrameStart,
+//     then the main-thread dispatcher (queued continuations, log lines);
 //  2. Start of components that became enabled and active since the last frame;
 //  3. as many physics steps of 0.02 s of scaled time as have accrued (at most MaxFixedStepsPerFrame;
 //     beyond that the backlog is dropped so a long stall cannot spiral), each running every component's
@@ -43,6 +44,8 @@ public sealed partial class World
             Time.frameDelta = MathF.Min(unscaledDelta, MaxDeltaTime) * Time.TimeScale;
             Time.time += Time.frameDelta;
 
+            try { Input.Update(); }
+            catch (Exception ex) { Log.Exception(ex); }
             for (var i = 0; i < systems.Count; i++)
             {
                 try { systems[i].OnFrameStart(); }

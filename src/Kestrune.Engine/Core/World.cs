@@ -167,10 +167,18 @@ public sealed partial class World : IDisposable
         }
     }
 
+    /// <summary>Ends the world: every object is destroyed (OnDisable, OnDestroy), then systems hear OnWorldDisposed.</summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        // Every object ends as in a scene unload: OnDisable and OnDestroy, then the systems let go.
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.alive && go.Transform.Parent == null) DestroyNow(go);
+        }
+        ProcessDestroyed();
         for (var i = 0; i < systems.Count; i++)
         {
             try

@@ -11,7 +11,7 @@ public static class UIFactory
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>An empty rectangle (a panel or group).</summary>
-    public static RectLayout Node(Transform parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null)
+    public static RectLayout Node(Transform? parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null)
     {
         var go = new GameObject(name, parent);
         var l = go.AddComponent<RectLayout>();
@@ -33,7 +33,7 @@ public static class UIFactory
     }
 
     /// <summary>A coloured rectangle; it catches the pointer (a blocking panel) unless told otherwise.</summary>
-    public static UIImage Image(Transform parent, string name, Color color, Vector2 position, Vector2 size, bool raycastTarget = true)
+    public static UIImage Image(Transform? parent, string name, Color color, Vector2 position, Vector2 size, bool raycastTarget = true)
     {
         var l = Node(parent, name, position, size);
         var img = l.GameObject.AddComponent<UIImage>();
@@ -42,7 +42,7 @@ public static class UIFactory
         return img;
     }
 
-    public static UIText Text(Transform parent, string name, string text, float fontSize, Color color, Vector2 position, Vector2 size,
+    public static UIText Text(Transform? parent, string name, string text, float fontSize, Color color, Vector2 position, Vector2 size,
         TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var l = Node(parent, name, position, size);
@@ -55,7 +55,7 @@ public static class UIFactory
     }
 
     /// <summary>A button: a background image with a centred label child named "Text".</summary>
-    public static UIButton Button(Transform parent, string name, string label, Vector2 position, Vector2 size, Color? background = null,
+    public static UIButton Button(Transform? parent, string name, string label, Vector2 position, Vector2 size, Color? background = null,
         float fontSize = 36f, Color? labelColor = null)
     {
         var img = Image(parent, name, background ?? new Color(0.95f, 0.95f, 0.95f), position, size);
@@ -67,7 +67,7 @@ public static class UIFactory
     }
 
     /// <summary>A hold control on a background image.</summary>
-    public static UIHold Hold(Transform parent, string name, Vector2 position, Vector2 size, Color? background = null)
+    public static UIHold Hold(Transform? parent, string name, Vector2 position, Vector2 size, Color? background = null)
     {
         var img = Image(parent, name, background ?? new Color(1, 1, 1, 0.4f), position, size);
         var h = img.GameObject.AddComponent<UIHold>();
@@ -76,7 +76,7 @@ public static class UIFactory
     }
 
     /// <summary>A toggle: a box with a check mark child named "Checkmark".</summary>
-    public static UIToggle Toggle(Transform parent, string name, Vector2 position, float size, bool isOn = false)
+    public static UIToggle Toggle(Transform? parent, string name, Vector2 position, float size, bool isOn = false)
     {
         var box = Image(parent, name, new Color(0.95f, 0.95f, 0.95f), position, new Vector2(size, size));
         var mark = Image(box.Transform, "Checkmark", new Color(0.15f, 0.55f, 0.95f), Vector2.Zero, new Vector2(size * 0.6f, size * 0.6f), false);
@@ -89,7 +89,7 @@ public static class UIFactory
     }
 
     /// <summary>A horizontal slider: a track ("Background"), a fill ("Fill Area/Fill") and a knob ("Handle Slide Area/Handle").</summary>
-    public static UISlider Slider(Transform parent, string name, Vector2 position, Vector2 size, float min = 0f, float max = 1f, float value = 0f)
+    public static UISlider Slider(Transform? parent, string name, Vector2 position, Vector2 size, float min = 0f, float max = 1f, float value = 0f)
     {
         var root = Node(parent, name, position, size);
         var bg = Image(root.Transform, "Background", new Color(0.3f, 0.3f, 0.3f), Vector2.Zero, size);
@@ -120,7 +120,7 @@ public static class UIFactory
     }
 
     /// <summary>A one-line field: a background, a text child "Text" and a placeholder child "Placeholder".</summary>
-    public static UIInputField InputField(Transform parent, string name, Vector2 position, Vector2 size, string placeholder = "",
+    public static UIInputField InputField(Transform? parent, string name, Vector2 position, Vector2 size, string placeholder = "",
         float fontSize = 36f, int characterLimit = 0)
     {
         var bg = Image(parent, name, Color.White, position, size);
@@ -143,7 +143,7 @@ public static class UIFactory
     /// ("Content") anchored at the viewport's top edge (vertical) or left edge (horizontal), stretched across.
     /// Set the content's height (or width) to fit the rows made under it.
     /// </summary>
-    public static UIScrollView ScrollView(Transform parent, string name, Vector2 position, Vector2 size, bool vertical = true,
+    public static UIScrollView ScrollView(Transform? parent, string name, Vector2 position, Vector2 size, bool vertical = true,
         Color? background = null)
     {
         var root = Node(parent, name, position, size);

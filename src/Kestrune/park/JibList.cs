@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrune.Engine;
 
 namespace Kestrune;
 
@@ -6,14 +7,35 @@ namespace Kestrune;
 /// The record of every placed object of the current park: deploy ids, the undoable action
 /// history, material ids, and the park document's writer and reader. The scene objects are the
 /// truth for what is shown; this list is the truth for what is counted, undone and saved.
+/// It sits on the park root.
 /// </summary>
-public sealed partial class JibList
+public sealed partial class JibList : Component
 {
     /// <summary>The most objects a park holds.</summary>
     public const int NumJibMax = 200;
 
     /// <summary>The material table; a material id is an index into it (0-14 bank and edge, 15-27 rail, 28+ container).</summary>
     public List<IJibMaterial> JibMats { get; } = [];
+
+    /// <summary>Templates of the single objects, by object id (0 to 499).</summary>
+    public List<GameObject> JibObjectPrefabs { get; } = [];
+
+    /// <summary>Templates of the sections, by object id - 500.</summary>
+    public List<GameObject> JibSectionPrefabs { get; } = [];
+
+    /// <summary>The template of an object id; null when there is none (an id from elsewhere).</summary>
+    public GameObject? GetPrefab(int id)
+    {
+        if (id > 499) return id - 500 < JibSectionPrefabs.Count ? JibSectionPrefabs[id - 500] : null;
+        return id >= 0 && id < JibObjectPrefabs.Count ? JibObjectPrefabs[id] : null;
+    }
+
+    /// <summary>
+    /// How far to trust the park of a slot: the shipped mission and battle parks are read as they
+    /// are, the own park as the player's own, anything else as a download.
+    /// </summary>
+    public static ParkSource SourceOfSlot(int parkId, bool isBuiltInText) =>
+        isBuiltInText ? ParkSource.BUILTIN : parkId == 0 ? ParkSource.OWN : ParkSource.DOWNLOADED;
 
     /// <summary>The records of the current park, in insertion order.</summary>
     public List<Jib> Jibs { get; private set; } = [];

@@ -4,25 +4,26 @@ namespace Kestrune;
 
 /// <summary>
 /// The player's account on the device: creating, loading and saving it through the encrypted
-/// store. Holds no state; every operation reads and writes <see cref="DB"/>. Each write
-/// operation returns false when a value did not reach the disk.
+/// store. A scene component beside the online facade; it holds no state of its own, every
+/// operation reads and writes <see cref="DB"/>. Each write operation returns false when a value
+/// did not reach the disk.
 /// </summary>
-public sealed class ConnectLocal
+public sealed class ConnectLocal : Component
 {
     public const string KeyLoginCount = "LOGIN_COUNT";
     public const string KeyLastLoginDate = "LAST_LOGIN_DATE";
     public const string KeyTrick = "TRICK";
 
-    private readonly DB? owner;
+    private readonly DB? record;
 
     public ConnectLocal()
     {
     }
 
     /// <summary>An account store over a given record (the current one when none is given).</summary>
-    public ConnectLocal(DB db) => owner = db;
+    public ConnectLocal(DB db) => record = db;
 
-    private DB db => owner ?? DB.instance;
+    private DB db => record ?? DB.instance;
 
     /// <summary>
     /// An account is whole once "LOGIN_COUNT" is stored; it is written last by

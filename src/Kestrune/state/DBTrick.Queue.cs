@@ -72,19 +72,18 @@ public sealed partial class DBTrick
     /// The trick draw: takes <paramref name="cost"/> X (unsaved), draws <paramref name="num"/>
     /// tricks (all id 17 when free), adds a copy of each and saves the tricks with both X
     /// balances. A draw the X do not cover is refused through <paramref name="actFailed"/>
-    /// without drawing; a failed save puts the owned tricks and the X back as they were
-    /// stored, so the player neither pays for nothing nor keeps an unsaved draw.
+    /// without drawing. A failed save re-reads the owned tricks from the trick string and
+    /// reports through <paramref name="actFailed"/>; the X taken stay taken, and the draw
+    /// reaches the disk with the next save that succeeds.
     /// </summary>
     public void GetGachaResult(int num, int cost, Action? actSuccess, Action? actFailed)
     {
         num = Math.Clamp(num, 0, MaxDrawCount);
-        int freeBefore = db.CurrentFreeX, chargedBefore = db.CurrentChargedX;
         if (cost > 0 && !db.PayX(cost, false, null, null))
         {
             actFailed?.Invoke();
             return;
         }
-        var before = StrTrick;
         var rnd = db.Env.Random;
         GachaResults = new int[num];
         for (int i = 0; i < num; i++)
@@ -105,9 +104,7 @@ public sealed partial class DBTrick
         setStrTrick();
         db.SaveFacade.SaveTrick(actSuccess, () =>
         {
-            SetTricksByStr(before);
-            db.CurrentFreeX = freeBefore;
-            db.CurrentChargedX = chargedBefore;
+            SetTricksByStr(StrTrick);
             actFailed?.Invoke();
         });
     }

@@ -138,6 +138,25 @@ public class FrameLoopTests
     }
 
     [Fact]
+    public void Scripted_input_is_polled_once_at_the_start_of_each_frame()
+    {
+        using var host = new HeadlessHost();
+        var downs = new List<int>();
+        new GameObject("reader").AddComponent<Probe>(p => p.OnUpdate = _ =>
+        {
+            if (Input.GetKeyDown(KeyCode.Space)) downs.Add(Time.FrameCount);
+        });
+        host.Step();
+        host.Input.KeyDown(KeyCode.Space);
+        host.Step(3);
+        host.Input.KeyUp(KeyCode.Space);
+        host.Step();
+        host.Input.KeyDown(KeyCode.Space);
+        host.Step();
+        Assert.Equal(new[] { 2, 6 }, downs);
+    }
+
+    [Fact]
     public void Pause_and_resume_reach_enabled_components()
     {
         using var host = new HeadlessHost();

@@ -105,6 +105,35 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_child_added_to_a_destroyed_parent_goes_with_it()
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("p");
+        GameObject.Destroy(parent);
+        var late = new GameObject("late", parent.Transform);
+        var moved = new GameObject("moved");
+        moved.Transform.SetParent(parent.Transform);
+        host.Step();
+        Assert.False(late.IsAlive);
+        Assert.False(moved.IsAlive);
+        Assert.Equal(0, host.World.ObjectCount);
+    }
+
+    [Fact]
+    public void Ending_the_world_destroys_every_object()
+    {
+        var journal = new List<string>();
+        using (var host = new HeadlessHost())
+        {
+            new GameObject("a").AddComponent<Probe>(p => p.Journal = journal);
+            GameObject.DontDestroyOnLoad(new GameObject("b").AddComponent<Probe>(p => p.Journal = journal).GameObject);
+            host.Step();
+            journal.Clear();
+        }
+        Assert.Equal(new[] { "a.OnDisable", "a.OnDestroy", "b.OnDisable", "b.OnDestroy" }, journal);
+    }
+
+    [Fact]
     public void Destroying_a_component_keeps_its_object()
     {
         using var host = new HeadlessHost();

@@ -9,6 +9,9 @@ public class ResourceTests
     {
         public Transform? Label;
         public List<GameObject> Parts = new();
+        public readonly List<int> Scores = new() { 1 };
+        public int[] Slots = { 1, 2 };
+        public Dictionary<string, int> Counts = new() { ["a"] = 1 };
         public int Score;
         public int ScoreAtAwake = -1;
         public bool LabelWasOwnAtAwake;
@@ -102,6 +105,12 @@ public class ResourceTests
         Assert.NotSame(ob.Parts, cb.Parts);
         Assert.Same(cb.Label!.GameObject, cb.Parts[0]);
         Assert.Same(outside, cb.Parts[1]);
+        cb.Scores.Add(2);
+        cb.Slots[0] = 9;
+        cb.Counts["a"] = 5;
+        Assert.Equal(new[] { 1 }, ob.Scores);
+        Assert.Equal(new[] { 1, 2 }, ob.Slots);
+        Assert.Equal(1, ob.Counts["a"]);
 
         var parent = new GameObject("parent").Transform;
         var byComponent = GameObject.Instantiate(ob, Vector3.One, Quaternion.Identity, parent);

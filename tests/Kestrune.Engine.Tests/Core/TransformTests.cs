@@ -59,7 +59,7 @@ public class TransformTests
         parent.Rotation = Mathx.Euler(0, 90, 0);
         Near(new Vector3(6, 0, 0), child.Position);
         Near(Vector3.UnitX, child.Forward);
-        Near(new Vector3(0, 0, 1), child.InverseTransformPoint(child.Position) + new Vector3(0, 0, 1));
+        Near(Vector3.Zero, child.InverseTransformPoint(child.Position));
         Near(new Vector3(0, 0, 1), parent.InverseTransformPoint(child.Position));
         Near(Vector3.UnitZ, parent.InverseTransformDirection(Vector3.UnitX));
         Near(child.Position, parent.TransformPoint(child.LocalPosition));

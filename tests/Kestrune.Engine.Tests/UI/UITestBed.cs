@@ -76,6 +76,6 @@ internal sealed class RecordingPainter : IUIPainter
     public void SetClip(UIRect? c) => clip = c;
     public void FillQuad(in UIQuad quad, Color color) => Quads.Add((quad, color, clip));
     public void DrawTexture(object texture, in UIQuad quad, UIRect uv, Color color) => Quads.Add((quad, color, clip));
-    public void DrawText(IUIFont font, ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Color color) =>
-        Texts.Add((text.ToString(), topLeft, pixelSize, clip));
+    public void DrawText(IUIFont font, string text, Vector2 topLeft, float pixelSize, Color color) =>
+        Texts.Add((text, topLeft, pixelSize, clip));
 }

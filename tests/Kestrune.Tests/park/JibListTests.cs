@@ -267,3 +267,31 @@ public class JibListTests
         Assert.Equal(31, list.GetMatId("m31"));
     }
 }
+
+public class JibListLookupTests
+{
+    [Fact]
+    public void TemplatesByObjectIdAndNoneOutsideTheLists()
+    {
+        Kestrune.Engine.World.StartNew();
+        var list = new JibList();
+        var single = new Kestrune.Engine.GameObject("t0", null, false);
+        var section = new Kestrune.Engine.GameObject("s0", null, false);
+        list.JibObjectPrefabs.Add(single);
+        list.JibSectionPrefabs.Add(section);
+        Assert.Same(single, list.GetPrefab(0));
+        Assert.Same(section, list.GetPrefab(500));
+        Assert.Null(list.GetPrefab(1));
+        Assert.Null(list.GetPrefab(501));
+        Assert.Null(list.GetPrefab(-1));
+    }
+
+    [Theory]
+    [InlineData(0, false, ParkSource.OWN)]
+    [InlineData(1, false, ParkSource.DOWNLOADED)]
+    [InlineData(2, false, ParkSource.DOWNLOADED)]
+    [InlineData(2, true, ParkSource.BUILTIN)]
+    [InlineData(3, true, ParkSource.BUILTIN)]
+    public void TrustBySlot(int slot, bool builtIn, ParkSource expected) =>
+        Assert.Equal(expected, JibList.SourceOfSlot(slot, builtIn));
+}

@@ -291,3 +291,24 @@ public class DBTests
         Assert.Equal(Path.GetTempPath() + "/pj_abcdefghijklmnopqrstuvwxyz012345.json", w.Db.GetParkJsonPath());
     }
 }
+
+public class DBSettingsTests
+{
+    [Fact]
+    public void RenameAndControlSwitchAreStored()
+    {
+        var w = new StateWorld();
+        var db = w.Db;
+        Assert.True(db.ChangeName("Kaze"));
+        Assert.Equal("Kaze", w.Prefs.GetString("DISPLAY_NAME"));
+        db.dbTrick.GetRepeRatio(2, true);
+        Assert.True(db.SwitchAutoManual(1));
+        Assert.Equal(1, w.Prefs.GetInt("AutoManual"));
+        Assert.All(db.dbTrick.queueRepeRatio, r => Assert.Equal(1f, r));
+        Assert.True(db.AskReviewReqest());
+        Assert.Equal(1, w.Prefs.GetInt("NumAsk"));
+        w.Prefs.FailSaves = true;
+        Assert.False(db.ChangeName("Sora"));
+        Assert.Equal("Sora", db.UserDisplayName);
+    }
+}

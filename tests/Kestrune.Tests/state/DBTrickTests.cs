@@ -191,17 +191,20 @@ public class DBTrickTests
     }
 
     [Fact]
-    public void FailedDrawSaveRollsBackTricksAndX()
+    public void FailedDrawSaveIsReportedAndKeepsTheDraw()
     {
         var t = Tricks(out var w);
         w.Prefs.FailSaves = true;
-        bool failed = false;
-        var before = t.StrTrick;
-        t.GetGachaResult(1, 5, null, () => failed = true);
+        bool failed = false, succeeded = false;
+        w.Random.PushInts(50, 40);
+        t.GetGachaResult(1, 5, () => succeeded = true, () => failed = true);
         Assert.True(failed);
-        Assert.Equal(before, t.StrTrick);
-        Assert.Equal(0, t.Tricks.Take(49).Count(c => c > 0) - 3);
-        Assert.Equal(10, w.Db.CurrentFreeX);
+        Assert.False(succeeded);
+        Assert.Equal(1, t.Tricks[40]);
+        Assert.Equal(5, w.Db.CurrentFreeX);
+        w.Prefs.FailSaves = false;
+        Assert.True(w.Db.SaveFacade is LocalSaveFacade local && local.Local.SaveTrick());
+        Assert.Equal(t.StrTrick, Vaultine.ReadEncString("TRICK"));
     }
 
     [Theory]

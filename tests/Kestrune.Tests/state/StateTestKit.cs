@@ -97,3 +97,17 @@ internal sealed class StateWorld
         return Db;
     }
 }
+
+/// <summary>A save facade whose every save fails without writing anything (a remote store that is down).</summary>
+internal sealed class FailingSaveFacade : ISaveFacade
+{
+    public void SaveX(Action? actSuccess, Action? actFailed) => actFailed?.Invoke();
+    public void SaveTrick(Action? actSuccess, Action? actFailed) => actFailed?.Invoke();
+    public void SaveUnlockWear(Action? actSuccess, Action? actFailed) => actFailed?.Invoke();
+    public void SaveUnlockJib(Action? actSuccess, Action? actFailed) => actFailed?.Invoke();
+    public void SaveChangeParam(Action? actSuccess, Action? actFailed) => actFailed?.Invoke();
+    public void SaveBattleResult(Action? actSuccess, Action? actFailed) => actFailed?.Invoke();
+    public bool SaveCoin() => false;
+    public bool SaveEditSkater() => false;
+    public bool ChangeDisplayName() => false;
+}

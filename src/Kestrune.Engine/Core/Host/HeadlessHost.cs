@@ -3,8 +3,8 @@ namespace Kestrune.Engine;
 /// <summary>
 /// Runs the world with no window, GPU or audio, for tests and tools. A new host resets every piece of
 /// process-wide engine state: a fresh world, time, seeded random, clocks fixed at a known instant (they
-/// advance by the frame time each frame), a temporary data folder with an empty preferences file, and
-/// empty scene and resource registries. Frames run the same loop as the windowed host (with no drawing
+/// advance by the frame time each frame), a temporary data folder with an empty preferences file,
+/// scripted input with nothing held, and empty scene and resource registries. Frames run the same loop as the windowed host (with no drawing
 /// system registered). Dispose removes the data folder.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
@@ -30,6 +30,7 @@ public sealed class HeadlessHost : IDisposable
         App.DataPath = DataPath;
         Prefs.ResetForTests(Path.Combine(DataPath, "prefs.json"));
         Layers.ResetForTests();
+        Engine.Input.ResetForTests();
         Resources.ResetForTests();
         SceneManager.ResetForTests();
         World = World.StartNew();
@@ -45,6 +46,9 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>Frames stepped by this host so far.</summary>
     public int FramesRun { get; private set; }
+
+    /// <summary>The scripted input the frames read (press keys, move sticks between steps).</summary>
+    public ScriptedInput Input => Engine.Input.Script;
 
     /// <summary>Runs before every frame with the number of the coming frame: script input here.</summary>
     public event Action<int>? BeforeFrame;

@@ -12,6 +12,7 @@ public sealed class UIText : UIGraphic
     private string text = "";
     private float fontSize = 32f;
     private List<TextLine> lines = new();
+    private List<string> lineTexts = new();
     private string? laidText;
     private float laidSize = -1f, laidWidth = -1f;
     private IUIFont? laidFont;
@@ -25,13 +26,21 @@ public sealed class UIText : UIGraphic
     protected override void CreateOwnState()
     {
         lines = new List<TextLine>();
+        lineTexts = new List<string>();
         laidText = null;
     }
 
     public string Text
     {
         get => text;
-        set => text = value ?? "";
+        set
+        {
+            value ??= "";
+            if (value == text) return;
+            text = value;
+            // The window's font atlas holds only the characters the game registered.
+            FontLibrary.RegisterText(value);
+        }
     }
 
     public float FontSize
@@ -83,6 +92,9 @@ public sealed class UIText : UIGraphic
         var font = EffectiveFont;
         if (ReferenceEquals(laidText, text) && laidSize == fontSize && laidWidth == width && laidWrap == Wrap && laidFont == font) return;
         TextLayout.Layout(text, fontSize, font, Wrap ? width : 0f, lines);
+        // Line texts are made once per layout so drawing each frame allocates nothing.
+        lineTexts.Clear();
+        foreach (var l in lines) lineTexts.Add(l.Start == 0 && l.Length == text.Length ? text : text.Substring(l.Start, l.Length));
         laidText = text;
         laidSize = fontSize;
         laidWidth = width;
@@ -109,7 +121,7 @@ public sealed class UIText : UIGraphic
             var line = lines[i];
             if (line.Length == 0) continue;
             var local = new Vector2(rect.X + (rect.Width - line.Width) * hf, top - i * lineH - lineTopInset);
-            painter.DrawText(font, text.AsSpan(line.Start, line.Length), Vector2.Transform(local, m), pixelSize, Color);
+            painter.DrawText(font, lineTexts[i], Vector2.Transform(local, m), pixelSize, Color);
         }
     }
 }

@@ -50,5 +50,5 @@ public interface IUIPainter
     void DrawTexture(object texture, in UIQuad quad, UIRect uv, Color color);
 
     /// <summary>Draws one line of text with its top-left corner at <paramref name="topLeft"/>, at a size in pixels.</summary>
-    void DrawText(IUIFont font, ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Color color);
+    void DrawText(IUIFont font, string text, Vector2 topLeft, float pixelSize, Color color);
 }

@@ -17,7 +17,7 @@ public sealed partial class UISystem : IEngineSystem
     private bool canvasOrderDirty;
     private int registrations;
 
-    /// <summary>Input the system reads; the windowed host sets the device input, tests a <see cref="ScriptedUIInput"/>.</summary>
+    /// <summary>Input the system reads: the engine's input unless replaced (tests may set a <see cref="ScriptedUIInput"/>).</summary>
     public IUIInput Input { get; set; }
 
     /// <summary>Where canvases are painted; none in the headless host.</summary>
@@ -42,7 +42,7 @@ public sealed partial class UISystem : IEngineSystem
 
     public UISystem()
     {
-        Input = DefaultInputFactory?.Invoke() ?? new ScriptedUIInput();
+        Input = DefaultInputFactory?.Invoke() ?? new EngineUIInput();
         Painter = DefaultPainterFactory?.Invoke();
     }
 

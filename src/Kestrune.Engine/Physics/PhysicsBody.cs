@@ -1,0 +1,294 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Kestrune.Engine;
+
+internal enum BodyKind : byte { Static, Kinematic, Dynamic }
+
+/// <summary>
+/// A rigid body in the physics world. Velocity writes take effect at once; forces, impulses and
+/// velocity changes collect here and are applied at the start of the next step, on top of whatever
+/// velocity was written before then, the way the riding code expects.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    internal readonly RigidBody J;
+    internal readonly List<PhysicsShape> Shapes = new(2);
+    private BodyKind kind;
+    private float mass = 1f;
+    private Vector3 pendingForce, pendingAccel, pendingDv;
+    private Vector3 pendingTorque, pendingAngAccel, pendingDw;
+    private bool hasPending;
+    private bool freezeX, freezeY, freezeZ;
+    private bool canSleep = true;
+    private float drag, angularDrag = 0.05f;
+    private bool hasKinematicTarget;
+    private Vector3 kinematicPosition;
+    private Quaternion kinematicRotation = Quaternion.Identity;
+    internal bool MassDirty = true;
+    /// <summary>Bodies joined to this one that it does not collide with (counted, as two joints may join the same pair).</summary>
+    internal List<PhysicsBody>? NoCollide;
+    /// <summary>The velocity the last step started with (after forces and gravity): the impact speed of its contacts.</summary>
+    internal Vector3 VelocityBeforeStep;
+
+    internal PhysicsBody(PhysicsWorld world, int id, RigidBody body, BodyKind kind, object? owner)
+    {
+        World = world;
+        Id = id;
+        J = body;
+        Owner = owner;
+        body.AffectedByGravity = false; // gravity is applied here, before each step, with the other velocity changes
+        body.Friction = PhysicsWorld.DefaultFriction;
+        body.Restitution = 0f;
+        Kind = kind;
+        ApplyDamping();
+    }
+
+    public PhysicsWorld World { get; }
+    public int Id { get; }
+    /// <summary>What the game sees for this body (the rigid body component; null for a static holder).</summary>
+    public object? Owner { get; }
+    public bool Alive { get; internal set; } = true;
+    public bool UseGravity { get; set; } = true;
+
+    public BodyKind Kind
+    {
+        get => kind;
+        set
+        {
+            if (kind == value && J.MotionType == ToMotion(value)) return;
+            kind = value;
+            J.MotionType = ToMotion(value);
+            if (value != BodyKind.Dynamic) ClearPending();
+            hasKinematicTarget = false;
+            ApplyAllowedMotion();
+            if (value != BodyKind.Static) J.SetActivationState(true);
+        }
+    }
+
+    private static MotionType ToMotion(BodyKind k) => k switch
+    {
+        BodyKind.Static => MotionType.Static,
+        BodyKind.Kinematic => MotionType.Kinematic,
+        _ => MotionType.Dynamic,
+    };
+
+    public bool IsDynamic => kind == BodyKind.Dynamic;
+
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            var m = float.IsFinite(value) && value > 1e-7f ? value : 1e-7f;
+            if (m == mass) return;
+            mass = m;
+            MassDirty = true;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => J.Position.ToV();
+        set { if (JitterMath.IsFinite(value)) J.Position = value.ToJ(); }
+    }
+
+    public Quaternion Rotation
+    {
+        get => J.Orientation.ToQ();
+        set { if (JitterMath.IsFinite(value)) J.Orientation = Quaternion.Normalize(value).ToJ(); }
+    }
+
+    public Vector3 Velocity
+    {
+        get => J.Velocity.ToV();
+        set
+        {
+            if (kind == BodyKind.Static || !JitterMath.IsFinite(value)) return;
+            J.Velocity = value.ToJ();
+            Wake();
+        }
+    }
+
+    public Vector3 AngularVelocity
+    {
+        get => J.AngularVelocity.ToV();
+        set
+        {
+            if (kind == BodyKind.Static || !JitterMath.IsFinite(value)) return;
+            J.AngularVelocity = value.ToJ();
+            Wake();
+        }
+    }
+
+    /// <summary>Continuous collision detection: the body is swept each step so that it cannot pass through thin walls.</summary>
+    public bool ContinuousCollision
+    {
+        get => J.EnableCcd;
+        set => J.EnableCcd = value;
+    }
+
+    public bool CanSleep
+    {
+        get => canSleep;
+        set
+        {
+            canSleep = value;
+            J.DeactivationTime = value ? TimeSpan.FromSeconds(1) : TimeSpan.MaxValue;
+            if (!value) Wake();
+        }
+    }
+
+    public bool IsSleeping => !J.IsActive;
+
+    /// <summary>Linear drag per second (0: none).</summary>
+    public float Drag
+    {
+        get => drag;
+        set { drag = float.IsFinite(value) ? MathF.Max(0f, value) : 0f; ApplyDamping(); }
+    }
+
+    /// <summary>Angular drag per second.</summary>
+    public float AngularDrag
+    {
+        get => angularDrag;
+        set { angularDrag = float.IsFinite(value) ? MathF.Max(0f, value) : 0f; ApplyDamping(); }
+    }
+
+    public void SetFreezeRotation(bool x, bool y, bool z)
+    {
+        freezeX = x;
+        freezeY = y;
+        freezeZ = z;
+        ApplyAllowedMotion();
+    }
+
+    public (bool X, bool Y, bool Z) FreezeRotation => (freezeX, freezeY, freezeZ);
+
+    private void ApplyAllowedMotion()
+    {
+        if (kind == BodyKind.Static) return;
+        var axes = MotionAxes.All;
+        if (freezeX) axes &= ~MotionAxes.AngularX;
+        if (freezeY) axes &= ~MotionAxes.AngularY;
+        if (freezeZ) axes &= ~MotionAxes.AngularZ;
+        if (J.AllowedMotion != axes) J.AllowedMotion = axes;
+    }
+
+    private void ApplyDamping()
+    {
+        // Drag is per second; the library damps per step.
+        var dt = World.StepLength;
+        static float PerStep(float d, float dt) => Math.Clamp(1f - 1f / (1f + d * dt), 0f, 1f);
+        J.Damping = (PerStep(drag, dt), PerStep(angularDrag, dt));
+    }
+
+    internal void OnStepLengthChanged() => ApplyDamping();
+
+    public void Wake()
+    {
+        if (kind != BodyKind.Static && !J.IsActive) J.SetActivationState(true);
+    }
+
+    public void AddForce(Vector3 v, ForceMode mode)
+    {
+        if (kind != BodyKind.Dynamic || !JitterMath.IsFinite(v)) return;
+        switch (mode)
+        {
+            case ForceMode.Force: pendingForce += v; break;
+            case ForceMode.Acceleration: pendingAccel += v; break;
+            case ForceMode.Impulse: pendingDv += v / mass; break;
+            default: pendingDv += v; break;
+        }
+        hasPending = true;
+        Wake();
+    }
+
+    public void AddTorque(Vector3 v, ForceMode mode)
+    {
+        if (kind != BodyKind.Dynamic || !JitterMath.IsFinite(v)) return;
+        switch (mode)
+        {
+            case ForceMode.Force: pendingTorque += v; break;
+            case ForceMode.Acceleration: pendingAngAccel += v; break;
+            case ForceMode.Impulse: pendingDw += ApplyInverseInertia(v); break;
+            default: pendingDw += v; break;
+        }
+        hasPending = true;
+        Wake();
+    }
+
+    public void ClearPending()
+    {
+        pendingForce = pendingAccel = pendingDv = Vector3.Zero;
+        pendingTorque = pendingAngAccel = pendingDw = Vector3.Zero;
+        hasPending = false;
+    }
+
+    private Vector3 ApplyInverseInertia(Vector3 torque)
+    {
+        var t = torque.ToJ();
+        var r = JVector.Transform(t, J.Data.InverseInertiaWorld);
+        return r.ToV();
+    }
+
+    /// <summary>Kinematic bodies move to where their object is by the end of the step, with the matching velocity.</summary>
+    public void SetKinematicTarget(Vector3 position, Quaternion rotation)
+    {
+        if (!JitterMath.IsFinite(position) || !JitterMath.IsFinite(rotation)) return;
+        kinematicPosition = position;
+        kinematicRotation = Quaternion.Normalize(rotation);
+        hasKinematicTarget = true;
+    }
+
+    /// <summary>Before the library steps: gravity, the collected forces and the kinematic motion.</summary>
+    internal void PreStep(float dt, Vector3 gravity)
+    {
+        if (kind == BodyKind.Kinematic)
+        {
+            if (!hasKinematicTarget) return;
+            hasKinematicTarget = false;
+            var p = Position;
+            var q = Rotation;
+            var v = (kinematicPosition - p) / dt;
+            var dq = kinematicRotation * Quaternion.Conjugate(q);
+            if (dq.W < 0) dq = -dq;
+            var sinHalf = MathF.Sqrt(dq.X * dq.X + dq.Y * dq.Y + dq.Z * dq.Z);
+            var w = Vector3.Zero;
+            if (sinHalf > 1e-7f)
+            {
+                var angle = 2f * MathF.Atan2(sinHalf, dq.W);
+                w = new Vector3(dq.X, dq.Y, dq.Z) / sinHalf * (angle / dt);
+            }
+            if (J.Velocity.ToV() != v) J.Velocity = v.ToJ();
+            if (J.AngularVelocity.ToV() != w) J.AngularVelocity = w.ToJ();
+            if (v != Vector3.Zero || w != Vector3.Zero) Wake();
+            return;
+        }
+        if (kind != BodyKind.Dynamic) return;
+        if (!hasPending && (!UseGravity || !J.IsActive)) return;
+
+        var dv = pendingDv + (pendingForce / mass + pendingAccel) * dt;
+        if (UseGravity) dv += gravity * dt;
+        if (dv != Vector3.Zero) J.Velocity = (J.Velocity.ToV() + dv).ToJ();
+        if (hasPending)
+        {
+            var dw = pendingDw + (ApplyInverseInertia(pendingTorque) + pendingAngAccel) * dt;
+            if (dw != Vector3.Zero) J.AngularVelocity = (J.AngularVelocity.ToV() + dw).ToJ();
+            ClearPending();
+        }
+    }
+
+    /// <summary>Kinematic bodies stop unless given a new target next step.</summary>
+    internal void PostStep()
+    {
+        if (kind == BodyKind.Kinematic && !hasKinematicTarget && (J.Velocity != JVector.Zero || J.AngularVelocity != JVector.Zero))
+        {
+            J.Velocity = JVector.Zero;
+            J.AngularVelocity = JVector.Zero;
+        }
+    }
+
+    public override string ToString() => $"body {Id} ({kind})";
+}

@@ -1,0 +1,291 @@
+using System.Numerics;
+
+namespace Kestrune.Engine;
+
+/// <summary>
+/// Runs the physics of one <see cref="World"/>: before each step it takes over what code did to the
+/// objects (teleports, kinematic motion, colliders added, moved, scaled or re-parented), steps the
+/// simulation, moves the objects of dynamic bodies, then delivers the contact callbacks. Made and
+/// registered by the first rigid body or collider of a world.
+/// </summary>
+public sealed partial class PhysicsSystem : IEngineSystem
+{
+    private readonly List<Collider> colliders = new(256);
+    private readonly List<Rigidbody> rigidbodies = new(32);
+    private readonly List<Joint> jointComponents = new(16);
+    private bool orderDirty;
+    private long syncStamp = -1;
+    private bool syncing;
+
+    private PhysicsSystem()
+    {
+        Simulation = new PhysicsWorld { StepLength = Time.FixedStep };
+    }
+
+    internal PhysicsWorld Simulation { get; }
+
+    /// <summary>The physics of the current world, made on first use.</summary>
+    public static PhysicsSystem Current => For(World.Current);
+
+    /// <summary>The physics of the current world if it has any colliders or bodies yet.</summary>
+    internal static PhysicsSystem? Existing => World.Current.GetSystem<PhysicsSystem>();
+
+    public static PhysicsSystem For(World world)
+    {
+        var s = world.GetSystem<PhysicsSystem>();
+        if (s != null) return s;
+        s = new PhysicsSystem();
+        world.AddSystem(s);
+        return s;
+    }
+
+    internal static PhysicsSystem For(GameObject _) => Current;
+
+    public int ColliderCount => colliders.Count;
+    public int RigidbodyCount => rigidbodies.Count;
+
+    // ---- registration --------------------------------------------------------------------------
+
+    internal void Register(Collider c)
+    {
+        if (c.system != this)
+        {
+            c.system = this;
+            colliders.Add(c);
+        }
+        c.homeDirty = true;
+        SyncCollider(c);
+    }
+
+    internal void Deactivate(Collider c)
+    {
+        if (c.shape != null) Simulation.SetEnabled(c.shape, false);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.system != this) return;
+        colliders.Remove(c);
+        c.home?.colliders.Remove(c);
+        c.home = null;
+        if (c.shape != null) Simulation.RemoveShape(c.shape);
+        c.shape = null;
+        if (c.holder != null) Simulation.DestroyBody(c.holder);
+        c.holder = null;
+        c.system = null;
+    }
+
+    internal void Register(Rigidbody rb)
+    {
+        if (rb.body != null) return;
+        rb.system = this;
+        rb.CreateBody(Simulation);
+        rigidbodies.Add(rb);
+        orderDirty = true;
+        RehomeAll();
+    }
+
+    internal void Unregister(Rigidbody rb)
+    {
+        if (rb.body == null) return;
+        rigidbodies.Remove(rb);
+        var body = rb.body;
+        rb.body = null; // no longer a home: its colliders go to the next body up, or become static
+        foreach (var c in rb.colliders.ToArray())
+        {
+            c.homeDirty = true;
+            SyncCollider(c);
+        }
+        rb.colliders.Clear();
+        rb.velocity = body.Velocity;
+        rb.angularVelocity = body.AngularVelocity;
+        Simulation.DestroyBody(body);
+    }
+
+    internal void Register(Joint j)
+    {
+        if (!jointComponents.Contains(j)) jointComponents.Add(j);
+        j.system = this;
+        j.Sync(Simulation);
+    }
+
+    internal void Unregister(Joint j)
+    {
+        jointComponents.Remove(j);
+        j.Drop(Simulation);
+    }
+
+    private void RehomeAll()
+    {
+        foreach (var c in colliders) c.homeDirty = true;
+        foreach (var c in colliders) SyncCollider(c);
+    }
+
+    // ---- frame hooks ---------------------------------------------------------------------------
+
+    void IEngineSystem.OnFixedStep(float dt) => Step(dt);
+
+    void IEngineSystem.OnWorldDisposed()
+    {
+        foreach (var c in colliders) { c.system = null; c.shape = null; c.holder = null; c.home = null; }
+        foreach (var rb in rigidbodies) { rb.system = null; rb.body = null; rb.colliders.Clear(); }
+        colliders.Clear();
+        rigidbodies.Clear();
+        jointComponents.Clear();
+        Simulation.Dispose();
+    }
+
+    /// <summary>One physics step: take over the objects' changes, simulate, move the objects, report contacts.</summary>
+    internal void Step(float dt)
+    {
+        SyncAll();
+        Simulation.Step(dt);
+        for (var i = 0; i < rigidbodies.Count; i++) rigidbodies[i].WriteTransform();
+        syncStamp = -1;
+        DeliverEvents();
+    }
+
+    /// <summary>Queries see the objects as they are: moves made by code since the last look are taken over first.</summary>
+    internal void SyncIfNeeded()
+    {
+        var stamp = ((long)Time.FrameCount << 32) | (uint)Simulation.StepCount;
+        if (stamp == syncStamp || syncing) return;
+        SyncAll();
+        syncStamp = stamp;
+    }
+
+    private void SyncAll()
+    {
+        syncing = true;
+        try
+        {
+            if (orderDirty)
+            {
+                orderDirty = false;
+                // Parents before children, so that moving a parent does not undo a child's move.
+                for (var i = 1; i < rigidbodies.Count; i++)
+                {
+                    var rb = rigidbodies[i];
+                    var j = i - 1;
+                    while (j >= 0 && rigidbodies[j].depth > rb.depth)
+                    {
+                        rigidbodies[j + 1] = rigidbodies[j];
+                        j--;
+                    }
+                    rigidbodies[j + 1] = rb;
+                }
+            }
+            for (var i = 0; i < rigidbodies.Count; i++)
+            {
+                var rb = rigidbodies[i];
+                var before = rb.syncedVersion;
+                rb.SyncPoseFromTransform(force: false);
+                if (before != rb.syncedVersion && rb.UpdateDepth()) orderDirty = true;
+            }
+            for (var i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
+            for (var i = 0; i < jointComponents.Count; i++) jointComponents[i].Sync(Simulation);
+        }
+        finally
+        {
+            syncing = false;
+        }
+    }
+
+    private static Rigidbody? FindHome(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var go = t.GameObject;
+            for (var i = 0; i < go.ComponentCount; i++)
+                if (go.GetComponentAt(i) is Rigidbody { body: not null } rb) return rb;
+        }
+        return null;
+    }
+
+    private void SyncCollider(Collider c)
+    {
+        if (!c.IsAlive || !c.IsActiveAndEnabled)
+        {
+            if (c.shape is { Enabled: true }) Simulation.SetEnabled(c.shape, false);
+            return;
+        }
+        var t = c.Transform;
+        var version = t.Version;
+        var go = c.GameObject;
+        if (version == c.syncedVersion && !c.homeDirty && !c.geometryDirty && c.shape is { Enabled: true })
+        {
+            if (c.shape.Layer != go.Layer) Simulation.SetLayer(c.shape, go.Layer);
+            return;
+        }
+
+        var home = FindHome(c);
+        if (home != c.home)
+        {
+            c.home?.colliders.Remove(c);
+            home?.colliders.Add(c);
+            c.home = home;
+            c.geometryDirty = true; // a mesh is built as a hull on a body
+        }
+        c.homeDirty = false;
+
+        var scale = t.LossyScale;
+        var geometry = c.CurrentGeometry(scale, out var geometryChanged);
+        PhysicsBody body;
+        Vector3 lp;
+        Quaternion lr;
+        if (home?.body is { } hb)
+        {
+            body = hb;
+            if (go == home.GameObject)
+            {
+                lp = c.Center * scale;
+                lr = Quaternion.Identity;
+            }
+            else
+            {
+                var ht = home.Transform;
+                var inv = Quaternion.Conjugate(ht.Rotation);
+                lp = Vector3.Transform(t.TransformPoint(c.Center) - ht.Position, inv);
+                lr = Quaternion.Normalize(inv * t.Rotation);
+            }
+        }
+        else
+        {
+            var wp = t.TransformPoint(c.Center);
+            var wr = t.Rotation;
+            if (c.holder == null) c.holder = Simulation.CreateBody(BodyKind.Static, wp, wr);
+            else
+            {
+                if (Vector3.DistanceSquared(c.holder.Position, wp) > 1e-12f) c.holder.Position = wp;
+                if (MathF.Abs(Quaternion.Dot(c.holder.Rotation, wr)) < 1f - 1e-7f) c.holder.Rotation = wr;
+            }
+            body = c.holder;
+            lp = Vector3.Zero;
+            lr = Quaternion.Identity;
+        }
+
+        var shape = c.shape;
+        if (shape == null || !shape.Alive)
+        {
+            shape = Simulation.AddShape(body, geometry, lp, lr, c.IsTrigger, go.Layer, c);
+            Simulation.SetMaterial(shape, c.MaterialFriction, c.MaterialBounciness);
+            c.shape = shape;
+        }
+        else
+        {
+            if (!shape.Enabled) Simulation.SetEnabled(shape, true);
+            if (shape.Body != body) Simulation.MoveShape(shape, body, lp, lr);
+            if (geometryChanged) Simulation.SetGeometry(shape, geometry, lp, lr);
+            else if (Vector3.DistanceSquared(shape.LocalPosition, lp) > 1e-10f ||
+                     MathF.Abs(Quaternion.Dot(shape.LocalRotation, lr)) < 1f - 1e-6f)
+                Simulation.SetLocalPose(shape, lp, lr);
+            if (shape.Layer != go.Layer) Simulation.SetLayer(shape, go.Layer);
+        }
+        if (home != null && c.holder != null)
+        {
+            Simulation.DestroyBody(c.holder);
+            c.holder = null;
+        }
+        c.syncedVersion = version;
+    }
+}

@@ -1,0 +1,323 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Kestrune.Engine;
+
+/// <summary>
+/// The simulation behind the physics components: bodies, their shapes, joints, the fixed step,
+/// queries and the contact bookkeeping. Stepping is single-threaded, so a given history of calls
+/// gives the same result every time in one process. Nothing here knows about scene objects; the
+/// components translate between the two.
+/// </summary>
+internal sealed partial class PhysicsWorld : IDisposable
+{
+    public const float DefaultStepLength = 0.02f;
+    public const float DefaultFriction = 0.6f;
+    public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+
+    internal readonly Jitter2.World J;
+    private readonly List<PhysicsBody> bodies = new();
+    private readonly Dictionary<ulong, PhysicsShape> shapeById = new();
+    private readonly List<RigidBodyShape> buildScratch = new(4);
+    private readonly Filters filters;
+    private int nextBodyId = 1;
+    private int nextShapeId = 1;
+    private float stepLength = DefaultStepLength;
+    private bool disposed;
+
+    // Which layer pairs do not collide: bit b of ignoreLayers[a] set when a and b ignore each other.
+    private readonly int[] ignoreLayers = new int[32];
+
+    public PhysicsWorld()
+    {
+        J = new Jitter2.World();
+        J.ThreadModel = Jitter2.World.ThreadModelType.Regular;
+        J.Gravity = Jitter2.LinearMath.JVector.Zero; // applied per body, see PhysicsBody.PreStep
+        J.SubstepCount = 2; // the library is tuned for steps of 1/60 s or less
+        J.SolverIterations = (8, 4);
+        filters = new Filters(this);
+        J.BroadPhaseFilter = filters;
+        J.NarrowPhaseFilter = filters;
+        InitQueries();
+    }
+
+    public Vector3 Gravity { get; set; } = DefaultGravity;
+
+    /// <summary>The fixed step length used for drag and kinematic motion; <see cref="Step"/> may still be given another.</summary>
+    public float StepLength
+    {
+        get => stepLength;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value));
+            stepLength = value;
+            foreach (var b in bodies) b.OnStepLengthChanged();
+        }
+    }
+
+    public IReadOnlyList<PhysicsBody> Bodies => bodies;
+    public int StepCount { get; private set; }
+
+    public PhysicsBody CreateBody(BodyKind kind, Vector3 position, Quaternion rotation, object? owner = null)
+    {
+        ThrowIfDisposed();
+        var rb = J.CreateRigidBody();
+        var body = new PhysicsBody(this, nextBodyId++, rb, kind, owner);
+        rb.Tag = body;
+        body.Position = position;
+        body.Rotation = rotation;
+        bodies.Add(body);
+        return body;
+    }
+
+    /// <summary>Removes a body with its joints; its shapes are removed too (their contacts end at the next step).</summary>
+    public void DestroyBody(PhysicsBody body)
+    {
+        if (!body.Alive) return;
+        for (var i = body.Shapes.Count - 1; i >= 0; i--) RemoveShape(body.Shapes[i]);
+        RemoveJointsOf(body);
+        body.Alive = false;
+        bodies.Remove(body);
+        J.Remove(body.J);
+    }
+
+    public PhysicsShape AddShape(PhysicsBody body, in ShapeGeometry geometry, Vector3 localPosition,
+        Quaternion localRotation, bool isTrigger = false, int layer = 0, object? owner = null)
+    {
+        ThrowIfDisposed();
+        if (!body.Alive) throw new InvalidOperationException("The body was removed.");
+        var shape = new PhysicsShape(this, nextShapeId++, body, owner)
+        {
+            IsTrigger = isTrigger,
+            Layer = layer,
+        };
+        body.Shapes.Add(shape);
+        SetGeometry(shape, geometry, localPosition, localRotation);
+        return shape;
+    }
+
+    /// <summary>Replaces the solid of a shape (new size, new offset); its contacts carry on.</summary>
+    public void SetGeometry(PhysicsShape shape, in ShapeGeometry geometry, Vector3 localPosition, Quaternion localRotation)
+    {
+        if (!shape.Alive) return;
+        shape.Geometry = geometry;
+        shape.LocalPosition = JitterMath.IsFinite(localPosition) ? localPosition : Vector3.Zero;
+        shape.LocalRotation = JitterMath.IsFinite(localRotation) && localRotation.LengthSquared() > 1e-12f
+            ? Quaternion.Normalize(localRotation)
+            : Quaternion.Identity;
+        DetachParts(shape);
+        if (shape.Enabled) AttachParts(shape);
+    }
+
+    /// <summary>Moves a shape within its body (a child collider moved relative to its body).</summary>
+    public void SetLocalPose(PhysicsShape shape, Vector3 localPosition, Quaternion localRotation)
+    {
+        if (shape.LocalPosition == localPosition && shape.LocalRotation == localRotation) return;
+        SetGeometry(shape, shape.Geometry, localPosition, localRotation);
+    }
+
+    /// <summary>Moves a shape to another body (the collider's nearest body changed).</summary>
+    public void MoveShape(PhysicsShape shape, PhysicsBody body, Vector3 localPosition, Quaternion localRotation)
+    {
+        if (!shape.Alive || !body.Alive) return;
+        if (shape.Body == body)
+        {
+            SetLocalPose(shape, localPosition, localRotation);
+            return;
+        }
+        DetachParts(shape);
+        shape.Body.Shapes.Remove(shape);
+        shape.Body.MassDirty = true;
+        shape.Body = body;
+        body.Shapes.Add(shape);
+        SetGeometry(shape, shape.Geometry, localPosition, localRotation);
+    }
+
+    public void SetEnabled(PhysicsShape shape, bool enabled)
+    {
+        if (!shape.Alive || shape.Enabled == enabled) return;
+        shape.Enabled = enabled;
+        if (enabled) AttachParts(shape);
+        else DetachParts(shape);
+    }
+
+    public void SetTrigger(PhysicsShape shape, bool isTrigger)
+    {
+        if (!shape.Alive || shape.IsTrigger == isTrigger) return;
+        shape.IsTrigger = isTrigger;
+        shape.Body.MassDirty = true;
+        // Drop the physical contacts a shape had before it became a trigger (and the other way round).
+        if (shape.Enabled)
+        {
+            DetachParts(shape);
+            AttachParts(shape);
+        }
+    }
+
+    public void SetLayer(PhysicsShape shape, int layer) => shape.Layer = layer;
+
+    public void SetMaterial(PhysicsShape shape, float friction, float bounciness)
+    {
+        shape.Friction = float.IsFinite(friction) ? MathF.Max(0f, friction) : DefaultFriction;
+        shape.Bounciness = float.IsFinite(bounciness) ? Math.Clamp(bounciness, 0f, 1f) : 0f;
+        shape.Body.MassDirty = true; // the body's material follows its shapes
+    }
+
+    /// <summary>Removes a shape for good; its current contacts end (exit reports) at the next step.</summary>
+    public void RemoveShape(PhysicsShape shape)
+    {
+        if (!shape.Alive) return;
+        DetachParts(shape);
+        shape.Alive = false;
+        shape.Body.Shapes.Remove(shape);
+        shape.Body.MassDirty = true;
+    }
+
+    private void AttachParts(PhysicsShape shape)
+    {
+        buildScratch.Clear();
+        shape.Geometry.Build(shape.LocalPosition, shape.LocalRotation, buildScratch);
+        foreach (var part in buildScratch)
+        {
+            shapeById[part.ShapeId] = shape;
+            shape.Parts.Add(part);
+        }
+        if (buildScratch.Count > 0)
+        {
+            shape.Body.J.AddShapes(buildScratch, MassInertiaUpdateMode.Preserve);
+            shape.Body.Wake();
+        }
+        buildScratch.Clear();
+        shape.Body.MassDirty = true;
+    }
+
+    private void DetachParts(PhysicsShape shape)
+    {
+        if (shape.Parts.Count == 0) return;
+        shape.Body.J.RemoveShapes(shape.Parts, MassInertiaUpdateMode.Preserve);
+        foreach (var part in shape.Parts) shapeById.Remove(part.ShapeId);
+        shape.Parts.Clear();
+        shape.Body.Wake();
+        shape.Body.MassDirty = true;
+    }
+
+    internal PhysicsShape? ShapeOf(IDynamicTreeProxy? proxy) =>
+        proxy is RigidBodyShape s && shapeById.TryGetValue(s.ShapeId, out var shape) ? shape : null;
+
+    internal PhysicsShape? ShapeOf(ulong shapeId) => shapeById.TryGetValue(shapeId, out var shape) ? shape : null;
+
+    public void SetLayerCollision(int a, int b, bool ignore)
+    {
+        if ((uint)a >= 32 || (uint)b >= 32) throw new ArgumentOutOfRangeException(nameof(a));
+        if (ignore)
+        {
+            ignoreLayers[a] |= 1 << b;
+            ignoreLayers[b] |= 1 << a;
+        }
+        else
+        {
+            ignoreLayers[a] &= ~(1 << b);
+            ignoreLayers[b] &= ~(1 << a);
+        }
+    }
+
+    public bool GetLayerCollision(int a, int b) =>
+        (uint)a < 32 && (uint)b < 32 && (ignoreLayers[a] & (1 << b)) == 0;
+
+    internal bool LayersCollide(int a, int b) => (ignoreLayers[a & 31] & (1 << (b & 31))) == 0;
+
+    /// <summary>
+    /// One fixed step: the collected velocity changes and kinematic motion, the simulation, then the
+    /// contact bookkeeping (read the reports from <see cref="Events"/>).
+    /// </summary>
+    public void Step(float dt)
+    {
+        ThrowIfDisposed();
+        if (!(dt > 0f) || !float.IsFinite(dt)) return;
+        var gravity = Gravity;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (b.MassDirty) UpdateMass(b);
+            b.PreStep(dt, gravity);
+            b.VelocityBeforeStep = b.J.Velocity.ToV();
+        }
+        J.Step(dt, false);
+        for (var i = 0; i < bodies.Count; i++) bodies[i].PostStep();
+        StepCount++;
+        TrackContacts();
+    }
+
+    private void UpdateMass(PhysicsBody b)
+    {
+        b.MassDirty = false;
+        // Mass and inertia come from the solid shapes only: triggers weigh nothing. The body's
+        // material is the mean of its solid shapes' materials (per pair it is refined after each step).
+        var inertia = new Jitter2.LinearMath.JSymmetricMatrix();
+        var total = 0f;
+        float friction = 0f, bounce = 0f;
+        var solids = 0;
+        foreach (var s in b.Shapes)
+        {
+            if (s.IsTrigger || !s.Active) continue;
+            solids++;
+            friction += s.Friction;
+            bounce += s.Bounciness;
+            if (b.Kind == BodyKind.Static) continue;
+            foreach (var part in s.Parts)
+            {
+                if (part is TriangleShape) continue; // a surface has no volume
+                part.CalculateMassInertia(out var pi, out _, out var pm);
+                if (!(pm > 0f) || !float.IsFinite(pm)) continue;
+                inertia = Add(inertia, pi);
+                total += pm;
+            }
+        }
+        if (solids > 0)
+        {
+            b.J.Friction = friction / solids;
+            b.J.Restitution = Math.Clamp(bounce / solids, 0f, 1f);
+        }
+        if (b.Kind == BodyKind.Static) return;
+        if (total > 0f && Invertible(inertia))
+        {
+            var scaled = Scale(inertia, b.Mass / total);
+            b.J.SetMassInertia(in scaled, b.Mass);
+        }
+        else
+        {
+            // No solid shape: a unit sphere's inertia for the given mass.
+            var m = b.Mass;
+            var i = 0.4f * m * 0.25f;
+            var sphere = new Jitter2.LinearMath.JSymmetricMatrix(i, 0, 0, i, 0, i);
+            b.J.SetMassInertia(in sphere, m);
+        }
+    }
+
+    private static Jitter2.LinearMath.JSymmetricMatrix Add(in Jitter2.LinearMath.JSymmetricMatrix a, in Jitter2.LinearMath.JSymmetricMatrix b) =>
+        new(a.M11 + b.M11, a.M12 + b.M12, a.M13 + b.M13, a.M22 + b.M22, a.M23 + b.M23, a.M33 + b.M33);
+
+    private static Jitter2.LinearMath.JSymmetricMatrix Scale(in Jitter2.LinearMath.JSymmetricMatrix a, float f) =>
+        new(a.M11 * f, a.M12 * f, a.M13 * f, a.M22 * f, a.M23 * f, a.M33 * f);
+
+    private static bool Invertible(in Jitter2.LinearMath.JSymmetricMatrix m)
+    {
+        var det = m.M11 * (m.M22 * m.M33 - m.M23 * m.M23) - m.M12 * (m.M12 * m.M33 - m.M23 * m.M13) +
+                  m.M13 * (m.M12 * m.M23 - m.M22 * m.M13);
+        return det > 1e-12f && float.IsFinite(det);
+    }
+
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        J.Dispose();
+        bodies.Clear();
+        shapeById.Clear();
+    }
+}
