@@ -29,6 +29,12 @@ public partial class Skater : Component, ISkaterStateRider
 
     public Transform? Tra;
 
+    /// <summary>The rider's rigid body.</summary>
+    public Rigidbody? Rigi;
+
+    /// <summary>The rider's main sphere collider.</summary>
+    public SphereCollider? colMain;
+
     public Transform? CenterOfBalance;
 
     public Transform? UnderOfBalance;
@@ -41,9 +47,9 @@ public partial class Skater : Component, ISkaterStateRider
 
     public CameraController? cameraController;
 
-    bool ISkaterStateRider.HasBody => true;
+    bool ISkaterStateRider.HasBody => Rigi != null;
 
-    Vector3 ISkaterStateRider.Velocity => Vector3.Zero;
+    Vector3 ISkaterStateRider.Velocity => Rigi?.Velocity ?? Vector3.Zero;
 
     float ISkaterStateRider.DisHigh => DisHigh;
 
