@@ -269,4 +269,21 @@ public sealed partial class DB
         CurrentCoin -= cost;
         SaveFacade.SaveUnlockJib(actSuccess, actFailed);
     }
+
+    public const string DefaultFaceResource = "Texture/ui/thm0";
+
+    /// <summary>The face picture of the default look, made on first use.</summary>
+    public Engine.Texture? defFace;
+
+    /// <summary>
+    /// The face picture lists show for riders in the default look (the whole texture resource);
+    /// null, and logged once per call, when the resource is missing.
+    /// </summary>
+    public Engine.Texture? GetDefaultFace()
+    {
+        if (defFace != null) return defFace;
+        defFace = Engine.Resources.Load<Engine.Texture>(DefaultFaceResource);
+        if (defFace == null) Engine.Log.Warning("GetDefaultFace: no resource " + DefaultFaceResource);
+        return defFace;
+    }
 }
