@@ -162,16 +162,22 @@ public sealed partial class DB
     public bool IsWearDefault(string? nw) => nw == DefaultWear;
 
     /// <summary>
-    /// Buys a look item: false when it is already owned (or no item); otherwise it becomes owned,
-    /// its price is taken when the COIN cover it, and the unlock string is rebuilt. Nothing is saved.
+    /// Buys a look item: false when it is already owned (or no item), and false without
+    /// unlocking it when the COIN do not cover its price; otherwise it becomes owned, its price
+    /// is taken and the unlock string is rebuilt. Nothing is saved.
     /// </summary>
     public bool GetItem(int ty, int te)
     {
         if (ty < 0 || ty >= ClothRows || te < 0 || te >= ClothItems) return false;
         if (ClothUnlocks[ty, te] == 1) return false;
-        ClothUnlocks[ty, te] = 1;
         int price = ClothPrices[ty, te];
-        if (CurrentCoin >= price) CurrentCoin -= price;
+        if (CurrentCoin < price)
+        {
+            Engine.Log.Warning("GetItem: refused, COIN do not cover " + price.ToString(CultureInfo.InvariantCulture));
+            return false;
+        }
+        ClothUnlocks[ty, te] = 1;
+        CurrentCoin -= price;
         StrUnlockWear = BuildStrUnlockWear(ClothUnlocks);
         return true;
     }

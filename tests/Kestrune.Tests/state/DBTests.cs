@@ -87,6 +87,7 @@ public class DBTests
         Assert.True(db.IsBot);
         Assert.False(db.IsFpsFull);
         Assert.Equal(30, db.TargetFrameRate);
+        Assert.Equal(30, w.FrameRate);
         Assert.Equal((-1, 1, 1, 1), (db.IsAllowMO, db.AutoManual, db.DontShowManual, db.NumAsk));
         Assert.True(db.IsParkOpen);
     }
