@@ -7,7 +7,14 @@ public sealed partial class Transform
 {
     private readonly List<Transform> children = new();
 
-    public Transform? Parent { get; private set; }
+    private Transform? parentTransform;
+
+    /// <summary>The parent; setting it is SetParent(value, worldPositionStays: true).</summary>
+    public Transform? Parent
+    {
+        get => parentTransform;
+        set => SetParent(value, true);
+    }
 
     /// <summary>The topmost ancestor (itself for a root).</summary>
     public Transform Root
@@ -96,14 +103,14 @@ public sealed partial class Transform
 
     internal void AttachTo(Transform? parent)
     {
-        Parent = parent;
+        parentTransform = parent;
         parent?.children.Add(this);
     }
 
     internal void DetachFromParent()
     {
-        Parent?.children.Remove(this);
-        Parent = null;
+        parentTransform?.children.Remove(this);
+        parentTransform = null;
     }
 
     public void SetSiblingIndex(int index)

@@ -70,6 +70,15 @@ public sealed class PointerRoutingTests
         top.SortOrder = -1;
         bed.Tap(centre);
         Assert.Equal((3, 1), (under, topClicks));
+
+        // A canvas nested under a panel is drawn once, as its own root, above by its sort order.
+        var dialog = Canvas.Create("Dialog", sortOrder: 10, parent: panel.Transform);
+        UIFactory.Text(dialog.Transform, "Question", "よろしいですか？", 40, Color.White, Vector2.Zero, new Vector2(600, 100));
+        panel.GameObject.SetActive(true);
+        bed.Painter.Clear();
+        bed.Frame(Vector2.Zero, false);
+        Assert.Single(bed.Painter.Texts, t => t.Text == "よろしいですか？");
+        Assert.Equal("よろしいですか？", bed.Painter.Texts[^1].Text);
     }
 
     [Fact]
@@ -156,5 +165,35 @@ public sealed class PointerRoutingTests
         Assert.False(UISystem.IsPointerOverWidget());
         Assert.True(UISystem.IsPointerOverWidget(new Vector2(660, 540)));
         Assert.False(UISystem.IsPointerOverWidget(new Vector2(10, 10)));
+    }
+
+    /// <summary>A game-side component answering every pointer event, as a drag knob would.</summary>
+    private sealed class Recorder : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public readonly List<string> Log = new();
+        public void OnPointerDown(PointerEventData e) => Log.Add($"down {e.Position.X:0},{e.Position.Y:0}");
+        public void OnPointerUp(PointerEventData e) => Log.Add($"up {e.Position.X:0},{e.Position.Y:0}");
+        public void OnPointerClick(PointerEventData e) => Log.Add("click");
+        public void OnBeginDrag(PointerEventData e) => Log.Add($"begin {e.PressPosition.X:0},{e.PressPosition.Y:0}");
+        public void OnDrag(PointerEventData e) => Log.Add($"drag {e.Delta.X:0},{e.Delta.Y:0}");
+        public void OnEndDrag(PointerEventData e) => Log.Add($"end {e.Position.X:0},{e.Position.Y:0}");
+    }
+
+    [Fact]
+    public void GameComponentsHearDownUpClickAndTheDragSequenceWithScreenPositions()
+    {
+        using var bed = new UITestBed();
+        var knob = UIFactory.Image(bed.Root, "Knob", Color.White, Vector2.Zero, new Vector2(200, 200));
+        var rec = knob.GameObject.AddComponent<Recorder>();
+        bed.Tap(new Vector2(960, 540));
+        Assert.Equal(new[] { "down 960,540", "up 960,540", "click" }, rec.Log);
+
+        rec.Log.Clear();
+        bed.Frame(new Vector2(960, 540), true);
+        bed.Frame(new Vector2(965, 540), true);     // inside the threshold: no drag yet
+        bed.Frame(new Vector2(980, 560), true);
+        bed.Frame(new Vector2(1100, 600), true);   // off the knob: the drag goes on
+        bed.Frame(new Vector2(1100, 600), false);
+        Assert.Equal(new[] { "down 960,540", "begin 960,540", "drag 15,20", "drag 120,40", "up 1100,600", "end 1100,600" }, rec.Log);
     }
 }

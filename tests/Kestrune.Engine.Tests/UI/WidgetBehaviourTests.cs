@@ -224,5 +224,14 @@ public sealed class WidgetBehaviourTests
         bed.Host.Step();
         Assert.Equal(1, runs);
         Assert.Equal(new Vector2(-75, 0), panel.AnchoredPosition);
+
+        // A copy of the panel is a new panel: its own first activation, not the original's subscribers.
+        var copy = GameObject.Instantiate(panel.GameObject, bed.Root);
+        copy.SetActive(false);
+        int copyRuns = 0;
+        copy.GetComponent<RectLayout>()!.FirstActivated += _ => copyRuns++;
+        copy.SetActive(true);
+        bed.Host.Step();
+        Assert.Equal((1, 1), (runs, copyRuns));
     }
 }

@@ -6,7 +6,8 @@ namespace Kestrune.Engine;
 /// A screen-space overlay: the root of a widget tree, drawn over the 3D view. Its rectangle is the window
 /// scaled from the reference resolution (1920 × 1080, matched on height by default, so a wider window
 /// shows more canvas width). Canvases draw in ascending <see cref="SortOrder"/>, later ones on top; a
-/// hidden object (inactive) hides its whole subtree.
+/// hidden object (inactive) hides its whole subtree. A canvas placed under another canvas is still a
+/// whole-window root of its own with its own sort order (a dialog over the screens).
 /// </summary>
 public sealed class Canvas : UIBehaviour
 {

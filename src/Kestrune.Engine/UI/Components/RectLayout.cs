@@ -24,20 +24,37 @@ public sealed class RectLayout : UIBehaviour
     /// Raised once, at the start of the first frame in which the object is active (screens shift panels for
     /// wide and tablet windows here). Subscribe right after making the object.
     /// </summary>
-    public event Action<RectLayout>? FirstActivated;
+    public event Action<RectLayout>? FirstActivated
+    {
+        add
+        {
+            EnsureOwnState();
+            firstActivated += value;
+        }
+        remove
+        {
+            EnsureOwnState();
+            firstActivated -= value;
+        }
+    }
+
+    private Action<RectLayout>? firstActivated;
 
     public bool HasBeenActivated => activatedOnce;
 
     protected override void CreateOwnState()
     {
-        FirstActivated = null;
+        // A copy is a new panel: it has its own first activation and its own subscribers.
+        firstActivated = null;
+        activatedOnce = false;
     }
 
     protected internal override void Start()
     {
         if (activatedOnce) return;
         activatedOnce = true;
-        var handler = FirstActivated;
+        EnsureOwnState();
+        var handler = firstActivated;
         if (handler == null) return;
         try { handler(this); }
         catch (Exception e) { Log.Exception(e); }

@@ -43,6 +43,8 @@ public sealed partial class UISystem
         for (int i = 0; i < n; i++)
         {
             var comp = go.GetComponentAt(i);
+            // A canvas inside another canvas is a root of its own, drawn in its own sort order.
+            if (!root && comp is Canvas) return;
             if (comp is RectLayout l) layout ??= l;
             else if (comp is UIMask k && k.IsActiveAndEnabled) mask ??= k;
         }
