@@ -79,10 +79,12 @@ public class PhysicsAllocationTests
         host.Step(3000);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(200);
+        host.Step(500);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(drivers.Sum(d => d.Contacts) > 0);
-        Assert.Equal(0, allocated);
+        // Nothing per step: anything allocated per step would show as at least 500 x 24 bytes. The
+        // library's pools may still grow once in a while when a new record number of contacts meet.
+        Assert.True(allocated < 1024, $"{allocated} bytes in 500 steps");
     }
 }
