@@ -13,6 +13,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
     private readonly List<Collider> colliders = new(256);
     private readonly List<Rigidbody> rigidbodies = new(32);
     private readonly List<Joint> jointComponents = new(16);
+    private readonly List<Collider> subtreeScratch = new(16);
     private bool orderDirty;
     private long syncStamp = -1;
     private bool syncing;
@@ -82,7 +83,16 @@ public sealed partial class PhysicsSystem : IEngineSystem
         rb.CreateBody(Simulation);
         rigidbodies.Add(rb);
         orderDirty = true;
-        RehomeAll();
+        // Only colliders at or under the body's object can change home.
+        subtreeScratch.Clear();
+        rb.GameObject.GetComponentsInChildren(subtreeScratch);
+        foreach (var c in subtreeScratch)
+        {
+            if (c.system != this) continue;
+            c.homeDirty = true;
+            SyncCollider(c);
+        }
+        subtreeScratch.Clear();
     }
 
     internal void Unregister(Rigidbody rb)
@@ -113,12 +123,6 @@ public sealed partial class PhysicsSystem : IEngineSystem
     {
         jointComponents.Remove(j);
         j.Drop(Simulation);
-    }
-
-    private void RehomeAll()
-    {
-        foreach (var c in colliders) c.homeDirty = true;
-        foreach (var c in colliders) SyncCollider(c);
     }
 
     // ---- frame hooks ---------------------------------------------------------------------------
