@@ -207,14 +207,14 @@ public sealed partial class PhysicsSystem : IEngineSystem
 
     private void SyncCollider(Collider c)
     {
-        if (!c.IsAlive || !c.IsActiveAndEnabled)
+        var go = c.owner;
+        if (go == null || !c.alive || !go.alive || !c.Enabled || !go.activeInHierarchy)
         {
             if (c.shape is { Enabled: true }) Simulation.SetEnabled(c.shape, false);
             return;
         }
-        var t = c.Transform;
+        var t = go.Transform;
         var version = t.Version;
-        var go = c.GameObject;
         if (version == c.syncedVersion && !c.homeDirty && !c.geometryDirty && c.shape is { Enabled: true })
         {
             if (c.shape.Layer != go.Layer) Simulation.SetLayer(c.shape, go.Layer);

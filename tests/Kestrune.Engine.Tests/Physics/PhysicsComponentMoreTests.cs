@@ -171,4 +171,43 @@ public class PhysicsComponentMoreTests
         Assert.True(Physics.Raycast(new Vector3(5, 5, 0), -Vector3.UnitY, out hit, 10));
         Assert.Null(hit.Rigidbody);
     }
+
+    [Fact]
+    public void TwoIdenticalRunsGiveIdenticalPositionsAndContactReports()
+    {
+        static (List<Vector3> Positions, List<string> Reports) Run()
+        {
+            using var host = Host();
+            Ground();
+            var log = new List<string>();
+            for (var i = 0; i < 6; i++)
+            {
+                var zone = new GameObject("zone" + i);
+                zone.Transform.Position = new Vector3(i * 2 - 5, 0.5f, 3);
+                var z = zone.AddComponent<BoxCollider>();
+                z.IsTrigger = true;
+                zone.AddComponent<ContactRecorder>().Lines = log;
+            }
+            var bodies = new List<Rigidbody>();
+            for (var i = 0; i < 8; i++)
+            {
+                var go = new GameObject("body" + i);
+                go.Transform.Position = new Vector3(i - 4, 1 + 0.7f * i, 0);
+                if (i % 2 == 0) go.AddComponent<SphereCollider>();
+                else go.AddComponent<BoxCollider>();
+                go.AddComponent<ContactRecorder>().Lines = log;
+                var rb = go.AddComponent<Rigidbody>();
+                rb.Velocity = new Vector3(0.3f * i, 0, 2);
+                bodies.Add(rb);
+            }
+            host.Step(200);
+            return (bodies.Select(b => b.Position).ToList(), log);
+        }
+
+        var a = Run();
+        var b = Run();
+        Assert.NotEmpty(a.Reports);
+        Assert.Equal(a.Positions, b.Positions);
+        Assert.Equal(a.Reports, b.Reports);
+    }
 }
