@@ -1,4 +1,5 @@
 using System.Text;
+using Kestrune.Engine;
 
 namespace Kestrune;
 
@@ -7,7 +8,7 @@ namespace Kestrune;
 /// each with a user id, a display name, a look, a trick set and a class letter. The online
 /// facade runs it before it creates a battle room; it needs no network.
 /// </summary>
-public static partial class BotRosterDraw
+public static class BotRosterDraw
 {
     /// <summary>How many column draws one bot gets before the draw gives up.</summary>
     public const int MaxColumnDraws = 100;
@@ -19,11 +20,28 @@ public static partial class BotRosterDraw
     private const string LowerAndDigits = "abcdefghijklmnopqrstuvwxyz1234567890";
 
     /// <summary>
+    /// Draws the roster of a new battle room into <see cref="DB.BotStock"/> around the player's
+    /// class, then runs <paramref name="actSuccess"/>; runs <paramref name="actFailed"/> instead
+    /// when a bot finds no free table cell (the bots drawn before it stay in the roster).
+    /// </summary>
+    public static void AutoGetBotPlayers(Action? actSuccess, Action? actFailed)
+    {
+        var db = DB.instance;
+        int playerRow = Bots.RowOfClass(db.GetClass(db.CurrentRankHistory, false));
+        if (Draw(playerRow, db.BotStock, db.dbTrick.GetStrTricksByClass, db.Env.Random)) actSuccess?.Invoke();
+        else
+        {
+            Log.Warning("AutoGetBotPlayers: no free bot cell");
+            actFailed?.Invoke();
+        }
+    }
+
+    /// <summary>
     /// Fills <paramref name="stock"/> entry by entry with bots around class row
     /// <paramref name="playerRow"/>. False when a bot found no free table cell in
     /// <see cref="MaxColumnDraws"/> draws; the bots written before it stay.
     /// </summary>
-    internal static bool Draw(int playerRow, BotInfo?[] stock, Func<int, string> tricksByClass, IDrawRandom rnd)
+    internal static bool Draw(int playerRow, BotInfo?[] stock, Func<int, string> tricksByClass, IRandomSource rnd)
     {
         if (playerRow < 0 || playerRow >= Bots.Rows) playerRow = 0;
         var bots = new Bots();
@@ -60,7 +78,7 @@ public static partial class BotRosterDraw
     }
 
     /// <summary>Low classes mostly get random capitals; otherwise a given name (3 in 10) or a made-up one.</summary>
-    private static string DisplayName(int row, string wear, Bots bots, IDrawRandom rnd)
+    private static string DisplayName(int row, string wear, Bots bots, IRandomSource rnd)
     {
         if (rnd.Range(0, 8) > row) return GenRandomString(rnd.Range(4, 9), true, rnd);
         if (rnd.Value > 0.7f)
@@ -75,9 +93,9 @@ public static partial class BotRosterDraw
     }
 
     /// <summary>A made-up name of 3 to 7 characters: vowels and consonants in turn, "-" and "." possible inside.</summary>
-    public static string genRandomName() => genRandomName(EngineDrawRandom.Instance);
+    public static string genRandomName() => genRandomName(DB.instance.Env.Random);
 
-    internal static string genRandomName(IDrawRandom rnd)
+    internal static string genRandomName(IRandomSource rnd)
     {
         int n = rnd.Range(3, 7);
         bool vowelsEven = rnd.Value > 0.5f;
@@ -104,9 +122,9 @@ public static partial class BotRosterDraw
     /// <paramref name="isNoNumber"/>, else lower-case letters and digits (the form of user ids).
     /// </summary>
     public static string GenRandomString(int strLength, bool isNoNumber) =>
-        GenRandomString(strLength, isNoNumber, EngineDrawRandom.Instance);
+        GenRandomString(strLength, isNoNumber, DB.instance.Env.Random);
 
-    internal static string GenRandomString(int strLength, bool isNoNumber, IDrawRandom rnd)
+    internal static string GenRandomString(int strLength, bool isNoNumber, IRandomSource rnd)
     {
         if (strLength <= 0) return "";
         string chars = isNoNumber ? Capitals : LowerAndDigits;

@@ -84,8 +84,13 @@ public sealed partial class JibList
             ParkMove = ParkMove,
             IsKnownId = isKnownId,
         });
-        if (!result.Ok) Log.Warning("park document rejected: " + result.Error);
-        else if (!result.HasIntInfo) CntZeroScale = result.ZeroScaleCount;
+        if (!result.Ok)
+        {
+            Log.Warning("park document rejected: " + result.Error);
+            return result;
+        }
+        if (!result.HasIntInfo) CntZeroScale = result.ZeroScaleCount;
+        LoadedSource = source;
         return result;
     }
 }

@@ -162,16 +162,22 @@ public sealed partial class DB
     public bool IsWearDefault(string? nw) => nw == DefaultWear;
 
     /// <summary>
-    /// Buys a look item: false when it is already owned (or no item); otherwise it becomes owned,
-    /// its price is taken when the COIN cover it, and the unlock string is rebuilt. Nothing is saved.
+    /// Buys a look item: false when it is already owned (or no item), and false without
+    /// unlocking it when the COIN do not cover its price; otherwise it becomes owned, its price
+    /// is taken and the unlock string is rebuilt. Nothing is saved.
     /// </summary>
     public bool GetItem(int ty, int te)
     {
         if (ty < 0 || ty >= ClothRows || te < 0 || te >= ClothItems) return false;
         if (ClothUnlocks[ty, te] == 1) return false;
-        ClothUnlocks[ty, te] = 1;
         int price = ClothPrices[ty, te];
-        if (CurrentCoin >= price) CurrentCoin -= price;
+        if (CurrentCoin < price)
+        {
+            Engine.Log.Warning("GetItem: refused, COIN do not cover " + price.ToString(CultureInfo.InvariantCulture));
+            return false;
+        }
+        ClothUnlocks[ty, te] = 1;
+        CurrentCoin -= price;
         StrUnlockWear = BuildStrUnlockWear(ClothUnlocks);
         return true;
     }
@@ -268,5 +274,22 @@ public sealed partial class DB
         Engine.Log.Info(StrUnlockJib);
         CurrentCoin -= cost;
         SaveFacade.SaveUnlockJib(actSuccess, actFailed);
+    }
+
+    public const string DefaultFaceResource = "Texture/ui/thm0";
+
+    /// <summary>The face picture of the default look, made on first use.</summary>
+    public Engine.Texture? defFace;
+
+    /// <summary>
+    /// The face picture lists show for riders in the default look (the whole texture resource);
+    /// null, and logged once per call, when the resource is missing.
+    /// </summary>
+    public Engine.Texture? GetDefaultFace()
+    {
+        if (defFace != null) return defFace;
+        defFace = Engine.Resources.Load<Engine.Texture>(DefaultFaceResource);
+        if (defFace == null) Engine.Log.Warning("GetDefaultFace: no resource " + DefaultFaceResource);
+        return defFace;
     }
 }

@@ -40,6 +40,7 @@ public sealed partial class DB
         IsBot = ReadFlagSetting(KeyBot, ref dirty);
         IsFpsFull = ReadFlagSetting(KeyFps, ref dirty);
         TargetFrameRate = IsFpsFull ? 60 : 30;
+        Env.SetTargetFrameRate(TargetFrameRate);
 
         if (prefs.HasKey(KeyMultiplayer)) IsAllowMO = prefs.GetInt(KeyMultiplayer);
         if (prefs.HasKey(KeyAutoManual)) AutoManual = prefs.GetInt(KeyAutoManual);

@@ -30,6 +30,9 @@ public sealed class DBEnvironment
     /// <summary>The system language as a two-letter code ("ja", "en", "ru" …), asked once at creation.</summary>
     public Func<string> SystemLanguage { get; init; } = () => App.SystemLanguage;
 
+    /// <summary>Applies the frame rate the settings ask for (60 or 30).</summary>
+    public Action<int> SetTargetFrameRate { get; init; } = rate => Time.TargetFrameRate = rate;
+
     /// <summary>The application's persistent data folder.</summary>
     public Func<string> DataPath { get; init; } = () => App.DataPath;
 

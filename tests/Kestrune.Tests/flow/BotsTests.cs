@@ -112,6 +112,17 @@ public class BotsTests
         Assert.Equal("Liam", b.SomeMaleNames[0]);
     }
 
+    [Fact]
+    public void TheCommittedTablesAreWhatTheGeneratorMakes()
+    {
+        var made = BotTableGen.TableBuilder.Build();
+        for (int r = 0; r < Bots.Rows; r++)
+        {
+            Assert.Equal(made.UserNames[r], Enumerable.Range(0, Bots.FilledColumns[r]).Select(c => Table.UserNames[r, c]));
+            Assert.Equal(made.Wears[r], Enumerable.Range(0, Bots.FilledColumns[r]).Select(c => Table.Wears[r, c]));
+        }
+    }
+
     [Theory]
     [InlineData("N", 0)]
     [InlineData("G", 1)]

@@ -1,4 +1,5 @@
 using Kestrune.Engine;
+using Kestrune.Tests.state;
 
 namespace Kestrune.Tests.online;
 
@@ -21,7 +22,7 @@ public class BotRosterDrawTests
         {
             Rng.Seed(seed);
             var stock = new BotInfo?[9];
-            Assert.True(BotRosterDraw.Draw(playerRow, stock, Tricks, EngineDrawRandom.Instance));
+            Assert.True(BotRosterDraw.Draw(playerRow, stock, Tricks, RngSource.Instance));
             var cells = new HashSet<(int, int)>();
             foreach (var bot in stock)
             {
@@ -116,6 +117,7 @@ public class BotRosterDrawTests
     [Fact]
     public void MadeUpNamesHaveTheirShape()
     {
+        FreshDb(RngSource.Instance);
         Rng.Seed(12345);
         var forms = new HashSet<string>();
         for (int i = 0; i < 5000; i++)
@@ -164,10 +166,79 @@ public class BotRosterDrawTests
     [InlineData(0, true)]
     public void RandomStrings(int length, bool capitals)
     {
+        FreshDb(RngSource.Instance);
         Rng.Seed(7);
         string s = BotRosterDraw.GenRandomString(length, capitals);
         Assert.Equal(length, s.Length);
         Assert.All(s, ch => Assert.True(capitals ? char.IsAsciiLetterUpper(ch) : char.IsAsciiLetterLower(ch) || char.IsAsciiDigit(ch)));
+    }
+
+    public static IEnumerable<object[]> PlayerClasses() => new[]
+    {
+        new object[] { "-1,-1,-1,-1,-1,-1,-1,-1,-1,-1", new[] { "G" } },
+        new object[] { "1,-1,-1,-1,-1,-1,-1,-1,-1,-1", new[] { "F", "G" } },
+        new object[] { "4,4,4,4,4,4,4,4,4,4", new[] { "D", "E", "F", "G" } }, // sum 40: E
+        new object[] { "1,1,1,1,1,1,1,1,1,1", new[] { "A", "B", "S" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlayerClasses))]
+    public void TheRoomRosterIsDrawnAroundThePlayersClassAndTravelsAsText(string history, string[] classes)
+    {
+        var seen = new HashSet<string>();
+        for (int seed = 0; seed < 60; seed++)
+        {
+            var db = FreshDb(RngSource.Instance);
+            Rng.Seed(seed);
+            db.CurrentRankHistory = history;
+            int ok = 0, failed = 0;
+            BotRosterDraw.AutoGetBotPlayers(() => ok++, () => failed++);
+            Assert.Equal((1, 0), (ok, failed));
+            Assert.All(db.BotStock, b => Assert.Contains(b!.Class, classes));
+            foreach (var b in db.BotStock) seen.Add(b!.Class);
+
+            // What the room's master publishes, a joining client reads back whole.
+            string text = db.GetStrBotStock();
+            var other = FreshDb(RngSource.Instance);
+            Assert.True(other.SetBotStockByStr(text));
+            Assert.Equal(text, other.GetStrBotStock());
+        }
+        Assert.Equal(classes, seen.Order());
+    }
+
+    [Fact]
+    public void AFailedRoomDrawRunsOnlyTheFailureAndKeepsTheBotsDrawn()
+    {
+        var db = FreshDb(new ScriptedDrawRandom().IntDefault(-2, 2, 0));
+        int ok = 0, failed = 0;
+        BotRosterDraw.AutoGetBotPlayers(() => ok++, () => failed++);
+        Assert.Equal((0, 1), (ok, failed));
+        Assert.Equal(new Bots().UserNames[1, 0], db.BotStock[0]!.UserName);
+        Assert.All(db.BotStock.Skip(1), Assert.Null);
+    }
+
+    private static DB FreshDb(IRandomSource random)
+    {
+        Log.EchoToConsole = false;
+        Engine.Prefs.ResetForTests();
+        Engine.Clock.ResetForTests();
+        App.ResetForTests();
+        VaultineSettings.ResetForTests();
+        return DB.ResetForTests(new DBEnvironment
+        {
+            Prefs = new MemoryPrefsStore(),
+            Clock = new TestClock(),
+            Random = random,
+            SystemLanguage = () => "en",
+            DataPath = () => Path.GetTempPath(),
+        });
+    }
+
+    private sealed class RngSource : IRandomSource
+    {
+        public static readonly RngSource Instance = new();
+        public float Value => Rng.Value;
+        public int Range(int minInclusive, int maxExclusive) => Rng.Range(minInclusive, maxExclusive);
     }
 
     private static bool IsVowel(char ch) => "AIUEO".Contains(char.ToUpperInvariant(ch));

@@ -4,7 +4,7 @@ namespace Kestrune.Tests.online;
 /// Answers the draw's random calls from scripts: integer draws by their range (queued answers,
 /// then a default), values from a queue (then a default). Records every integer draw.
 /// </summary>
-internal sealed class ScriptedDrawRandom : IDrawRandom
+internal sealed class ScriptedDrawRandom : IRandomSource
 {
     private readonly Dictionary<(int, int), Queue<int>> ints = new();
     private readonly Dictionary<(int, int), int> intDefaults = new();

@@ -145,3 +145,50 @@ public class ConnectLocalTests
         Assert.False(local.AllSetVNB());
     }
 }
+
+public class DamagedStoreTests
+{
+    private static readonly string[] EncryptedKeys =
+    [
+        "U", "LAST_LOGIN_DATE", "FREE_X", "CHARGED_X", "COIN", "EX", "WEAR", "UNLOCK_WEAR", "UNLOCK_JIB", "TRICK",
+        "TRICK_EXP", "RANK_HISTORY", "MISSION_RECORD", "PARK_MOVE", "LAST_RELEASE", "AD_VIEW", "AD_RECOVER",
+        "COUNT_BATTLE", "CB_RECOVER", "PAYER", "D",
+    ];
+
+    [Theory]
+    [InlineData("%%%")]
+    [InlineData("QUJD")]
+    [InlineData("")]
+    public void GarbageInEveryEntryNeverKeepsTheGameFromStarting(string garbage)
+    {
+        var w = new StateWorld();
+        foreach (var key in EncryptedKeys) w.Prefs.SetString(key, garbage);
+        w.Prefs.SetString("LOGIN_COUNT", "3");
+        w.Prefs.SetInt("NUM_VISITOR", 5);
+        w.Prefs.SetString("QueueTrick", garbage);
+        w.Prefs.SetInt("Language", 3);
+        var db = w.Restart();
+        var local = new ConnectLocal(db);
+        Assert.True(local.GetFromVNB());
+        Assert.Null(local.ReadLastLoginDate());
+        Assert.Equal(3, db.LoginCount);
+        Assert.Equal(DB.DefaultWear, db.StrWear);
+        Assert.Equal(8, db.dbTrick.queueTrickA.Count);
+        Assert.True(db.IsParkReleaseDate());
+        Assert.Equal(0, db.GetParkMove());
+        Assert.True(local.UpdateLoginData());
+    }
+
+    [Fact]
+    public void DefaultFaceIsTheResourceMadeOnce()
+    {
+        var db = new StateWorld().Db;
+        Kestrune.Engine.Resources.ResetForTests();
+        Assert.Null(db.GetDefaultFace());
+        var tex = new Kestrune.Engine.Texture(new Kestrune.Engine.PixelBuffer(2, 2));
+        Kestrune.Engine.Resources.Register(DB.DefaultFaceResource, tex);
+        Assert.Same(tex, db.GetDefaultFace());
+        Kestrune.Engine.Resources.ResetForTests();
+        Assert.Same(tex, db.GetDefaultFace());
+    }
+}

@@ -34,6 +34,8 @@ public class DBLookTests
         Assert.False(db.GetItem(0, 0));
         Assert.False(db.GetItem(6, 0));
         Assert.Equal(0, db.CurrentCoin);
+        Assert.False(db.GetItem(5, 4));
+        Assert.Equal(0, db.ClothUnlocks[5, 4]);
     }
 
     [Fact]
@@ -58,6 +60,7 @@ public class DBLookTests
         var db = w.Db;
         db.SetStrWear(DB.DefaultWear, db.StrUnlockWear);
         db.SetTextures([4, 2, 1, 1, 2, 0, 0, 2, 2, 1, 0, 0, 4, 0, 0, 0, 0]);
+        db.CurrentCoin = 1000;
         db.GetItem(0, 4);
         db.SaveFacade = new FailingSaveFacade();
         bool failed = false;

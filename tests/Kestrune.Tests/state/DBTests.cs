@@ -87,6 +87,7 @@ public class DBTests
         Assert.True(db.IsBot);
         Assert.False(db.IsFpsFull);
         Assert.Equal(30, db.TargetFrameRate);
+        Assert.Equal(30, w.FrameRate);
         Assert.Equal((-1, 1, 1, 1), (db.IsAllowMO, db.AutoManual, db.DontShowManual, db.NumAsk));
         Assert.True(db.IsParkOpen);
     }
@@ -231,6 +232,10 @@ public class DBTests
         Assert.Equal(login, db.GetUtcTime(true));
         Assert.Equal(login.AddSeconds(2.5), db.GetUtcTime(false));
         Assert.Equal(login.Day, db.GetUtcDay());
+        db.UtcMilSec = double.MaxValue;
+        Assert.Equal(DateTime.MaxValue.Ticks / 10, db.GetUtcTime(true).Ticks / 10);
+        db.UtcMilSec = double.NaN;
+        Assert.Equal(db.UNIX_EPOCH, db.GetUtcTime(true));
     }
 
     [Theory]
@@ -310,5 +315,47 @@ public class DBSettingsTests
         w.Prefs.FailSaves = true;
         Assert.False(db.ChangeName("Sora"));
         Assert.Equal("Sora", db.UserDisplayName);
+    }
+}
+
+public class DBOnDiskTests
+{
+    [Fact]
+    public void AccountAndCountersSurviveARestartThroughTheEngineStoreFile()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "kestrune-state-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            Kestrune.Engine.Log.EchoToConsole = false;
+            VaultineSettings.ResetForTests();
+            Kestrune.Engine.App.ResetForTests();
+            Kestrune.Engine.App.SystemLanguage = "ja";
+            Kestrune.Engine.Prefs.ResetForTests(path);
+            var db = DB.ResetForTests();
+            var local = new ConnectLocal(db);
+            local.Register("abcdefghijklmnopqrstuvwxyz012345", "ライダー");
+            db.FluctCountBattle();
+            db.dbTrick.queueTrickA[0] = db.dbTrick.GetTrickInfo(37)!;
+            db.dbTrick.SaveQueueTricks();
+            db.dbTrick.AddExp(500);
+            db.AddExNum(25);
+
+            Kestrune.Engine.Prefs.ResetForTests(path);
+            var again = DB.ResetForTests();
+            Assert.True(new ConnectLocal(again).GetFromVNB());
+            Assert.Equal("ja", again.Lang);
+            Assert.Equal(1, again.CountBattle);
+            Assert.Equal("ライダー", again.UserDisplayName);
+            Assert.Equal("abcdefghijklmnopqrstuvwxyz012345", again.UserID);
+            Assert.Equal(125, again.CurrentEx);
+            Assert.Equal(37, again.dbTrick.queueTrickA[0].ID);
+            Assert.Equal(1000, again.dbTrick.TrickExps[37]);
+        }
+        finally
+        {
+            Kestrune.Engine.Prefs.ResetForTests();
+            Vaultine.ResetForTests();
+            File.Delete(path);
+        }
     }
 }

@@ -68,6 +68,7 @@ internal sealed class StateWorld
     public ScriptedRandom Random { get; }
     public string Language { get; set; }
     public DB Db { get; private set; } = null!;
+    public int FrameRate { get; private set; }
 
     public StateWorld(string language = "en", MemoryPrefsStore? prefs = null, TestClock? clock = null)
     {
@@ -93,6 +94,7 @@ internal sealed class StateWorld
             Random = Random,
             SystemLanguage = () => Language,
             DataPath = () => Path.GetTempPath(),
+            SetTargetFrameRate = rate => FrameRate = rate,
         });
         return Db;
     }

@@ -21,7 +21,7 @@ public static partial class RiderClips
     /// </summary>
     private static ClipBuilder AirTrick(string name, float length, Pose hold, Action<ClipBuilder>? extra = null, bool nollie = false)
     {
-        var b = Once(name, length);
+        var b = new ClipBuilder(name, length, AnimationWrap.ClampForever, keys: 81);
         b.Pose(P.Crouch, u => Env.Down(u, 0f, 0.12f));
         b.Pose(P.Tall, u => Env.Hold(u, 0.04f, 0.12f, 0.18f, 0.3f));
         if (nollie) b.RotAbout(Root, FrontContact, u => new Vector3(14f * Env.Hold(u, 0f, 0.06f, 0.1f, 0.22f), 0f, 0f));

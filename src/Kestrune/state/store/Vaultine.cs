@@ -34,6 +34,13 @@ public static partial class Vaultine
         set => store = value ?? EnginePrefsStore.Instance;
     }
 
+    /// <summary>Back to the engine's preferences store and the built-in key material.</summary>
+    public static void ResetForTests()
+    {
+        store = EnginePrefsStore.Instance;
+        VCryptoExtensions.ResetKeyMaterial();
+    }
+
     internal static string ComboName(string prefix, string fieldName) =>
         string.Format(CultureInfo.InvariantCulture, STR_PrefixFormat, prefix, fieldName);
 
