@@ -32,6 +32,7 @@ public static class Input
     public static void SetBackend(IInputBackend backend) => Backend = backend;
 
     private static int s_polledFrame = -1;
+    private static World? s_polledWorld;
     private static World? s_checkedWorld;
     private static bool s_systemDriven;
 
@@ -47,12 +48,13 @@ public static class Input
             s_checkedWorld = w;
             s_systemDriven = w.GetSystem<InputSystem>() != null;
         }
-        if (!s_systemDriven && s_polledFrame != Time.FrameCount) Update();
+        if (!s_systemDriven && (s_polledFrame != Time.FrameCount || !ReferenceEquals(s_polledWorld, w))) Update();
     }
 
     /// <summary>Reads the devices for the frame that starts (called by the engine's frame loop).</summary>
     public static void Update()
     {
+        s_polledWorld = World.Current;
         s_polledFrame = Time.FrameCount;
         (s_prev, s_now) = (s_now, s_prev);
         s_now.Clear();
@@ -224,6 +226,7 @@ public static class Input
         s_lastMouse = Vector2.Zero;
         s_pinchActive = false;
         s_polledFrame = -1;
+        s_polledWorld = null;
         s_checkedWorld = null;
         VirtualJoystick.ResetForTests();
     }
