@@ -14,6 +14,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
     private readonly List<Rigidbody> rigidbodies = new(32);
     private readonly List<Joint> jointComponents = new(16);
     private readonly List<Collider> subtreeScratch = new(16);
+    private readonly HashSet<Collider> registered = new(ReferenceEqualityComparer.Instance);
     private bool orderDirty;
     private long syncStamp = -1;
     private bool syncing;
@@ -49,11 +50,8 @@ public sealed partial class PhysicsSystem : IEngineSystem
 
     internal void Register(Collider c)
     {
-        if (c.system != this)
-        {
-            c.system = this;
-            colliders.Add(c);
-        }
+        c.system = this;
+        if (registered.Add(c)) colliders.Add(c);
         c.homeDirty = true;
         SyncCollider(c);
     }
@@ -65,7 +63,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
 
     internal void Unregister(Collider c)
     {
-        if (c.system != this) return;
+        if (!registered.Remove(c)) return;
         colliders.Remove(c);
         c.home?.colliders.Remove(c);
         c.home = null;
@@ -134,6 +132,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
         foreach (var c in colliders) { c.system = null; c.shape = null; c.holder = null; c.home = null; }
         foreach (var rb in rigidbodies) { rb.system = null; rb.body = null; rb.colliders.Clear(); }
         colliders.Clear();
+        registered.Clear();
         rigidbodies.Clear();
         jointComponents.Clear();
         Simulation.Dispose();
