@@ -127,12 +127,24 @@ public sealed class WidgetBehaviourTests
         Assert.False(field.IsFocused);
         Assert.Equal(new[] { "Aスケーター" }, ended);
 
+        Assert.False(UISystem.BackKeyTakenThisFrame());
+
+        // Escape ends the edit and keeps the Back key for the field in that frame.
+        field.ActivateInputField();
+        bed.Input.PressKey(UIKey.Escape);
+        bed.Host.Step();
+        Assert.True(UISystem.BackKeyTakenThisFrame());
+        bed.Input.EndFrame();
+        bed.Host.Step();
+        Assert.False(UISystem.BackKeyTakenThisFrame());
+        Assert.Equal(2, ended.Count);
+
         // A press elsewhere also ends the edit; hiding the field too.
         field.ActivateInputField();
         bed.Tap(new Vector2(100, 100));
         field.ActivateInputField();
         field.GameObject.SetActive(false);
-        Assert.Equal(3, ended.Count);
+        Assert.Equal(4, ended.Count);
         Assert.Null(bed.System.FocusedField);
     }
 
