@@ -254,4 +254,28 @@ public sealed class WidgetBehaviourTests
         bed.Host.Step();
         Assert.Equal((1, 1), (runs, copyRuns));
     }
+
+    [Fact]
+    public void FilledBarsAndPicturesDrawTheirShownPart()
+    {
+        using var bed = new UITestBed();
+        var bar = UIFactory.Image(bed.Root, "Bar", Color.Green, Vector2.Zero, new Vector2(400, 40));
+        bar.Fill = ImageFill.Horizontal;
+        bar.FillAmount = 0.25f;
+        var tex = new Texture(ProceduralTextures.Solid(64, 32, Color.White));
+        var pic = UIFactory.Image(bed.Root, "Face", Color.White.WithAlpha(0.5f), new Vector2(0, 300), new Vector2(200, 200));
+        pic.Texture = tex;
+        pic.PreserveAspect = true;
+        bed.Painter.Clear();
+        bed.Frame(Vector2.Zero, false);
+        var quads = bed.Painter.Quads;
+        var barQuad = quads.Single(q => q.Color == Color.Green).Quad.Bounds;
+        Assert.Equal(new UIRect(760, 520, 100, 40), barQuad);
+        var picQuad = quads.Single(q => q.Color.A == 0.5f).Quad.Bounds;
+        Assert.Equal(new UIRect(860, 790, 200, 100), picQuad);   // 2:1 picture kept 2:1 inside the square
+        bar.FillAmount = 0;
+        bed.Painter.Clear();
+        bed.Frame(Vector2.Zero, false);
+        Assert.DoesNotContain(bed.Painter.Quads, q => q.Color == Color.Green);
+    }
 }
