@@ -4,6 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Contains("--demo")) return DemoScene.Run(args);
         Console.WriteLine("Kestrune");
         return 0;
     }

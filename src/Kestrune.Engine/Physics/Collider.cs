@@ -132,7 +132,24 @@ public abstract partial class Collider
         return built;
     }
 
-    protected internal override void OnEnable() => PhysicsSystem.For(GameObject).Register(this);
+    // A clone starts as a member-wise copy: whatever physics state it copied belongs to the original.
+    private void ForgetCopiedState()
+    {
+        if (shape == null || shape.Owner == this) return;
+        system = null;
+        shape = null;
+        holder = null;
+        home = null;
+        syncedVersion = int.MinValue;
+        geometryDirty = true;
+        homeDirty = true;
+    }
+
+    protected internal override void OnEnable()
+    {
+        ForgetCopiedState();
+        PhysicsSystem.For(GameObject).Register(this);
+    }
 
     protected internal override void OnDisable() => system?.Deactivate(this);
 

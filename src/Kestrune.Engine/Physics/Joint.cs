@@ -52,7 +52,17 @@ public abstract class Joint : Component
         system?.SyncIfNeeded();
     }
 
-    protected internal override void OnEnable() => PhysicsSystem.For(GameObject).Register(this);
+    protected internal override void OnEnable()
+    {
+        // A clone starts as a member-wise copy: whatever physics state it copied belongs to the original.
+        if (joint != null && joint.Owner != this)
+        {
+            system = null;
+            joint = null;
+            madeA = madeB = null;
+        }
+        PhysicsSystem.For(GameObject).Register(this);
+    }
 
     protected internal override void OnDisable() => system?.Unregister(this);
 
@@ -76,6 +86,7 @@ public abstract class Joint : Component
         var worldAnchor = t.TransformPoint(anchor);
         var worldAxis = t.TransformDirection(axis);
         joint = Make(world, own, other, worldAnchor, worldAxis, enableCollision);
+        joint.Owner = this;
         madeA = own;
         madeB = other;
     }

@@ -29,6 +29,8 @@ internal sealed class PhysicsJoint
     public PhysicsBody? BodyB { get; }
     public bool Alive { get; internal set; } = true;
     public bool CollideConnected { get; init; }
+    /// <summary>What the game sees for this joint (the joint component).</summary>
+    public object? Owner { get; internal set; }
 
     public bool Enabled
     {

@@ -2,7 +2,7 @@ namespace Kestrune.Engine;
 
 public sealed partial class PhysicsSystem
 {
-    private readonly List<Collision> collisionPool = new();
+    private readonly List<Collision> collisionPool = new(64);
     private int collisionsUsed;
 
     /// <summary>

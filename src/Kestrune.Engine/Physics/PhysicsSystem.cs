@@ -13,6 +13,8 @@ public sealed partial class PhysicsSystem : IEngineSystem
     private readonly List<Collider> colliders = new(256);
     private readonly List<Rigidbody> rigidbodies = new(32);
     private readonly List<Joint> jointComponents = new(16);
+    private readonly List<Collider> subtreeScratch = new(16);
+    private readonly HashSet<Collider> registered = new(ReferenceEqualityComparer.Instance);
     private bool orderDirty;
     private long syncStamp = -1;
     private bool syncing;
@@ -48,11 +50,8 @@ public sealed partial class PhysicsSystem : IEngineSystem
 
     internal void Register(Collider c)
     {
-        if (c.system != this)
-        {
-            c.system = this;
-            colliders.Add(c);
-        }
+        c.system = this;
+        if (registered.Add(c)) colliders.Add(c);
         c.homeDirty = true;
         SyncCollider(c);
     }
@@ -64,7 +63,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
 
     internal void Unregister(Collider c)
     {
-        if (c.system != this) return;
+        if (!registered.Remove(c)) return;
         colliders.Remove(c);
         c.home?.colliders.Remove(c);
         c.home = null;
@@ -82,7 +81,16 @@ public sealed partial class PhysicsSystem : IEngineSystem
         rb.CreateBody(Simulation);
         rigidbodies.Add(rb);
         orderDirty = true;
-        RehomeAll();
+        // Only colliders at or under the body's object can change home.
+        subtreeScratch.Clear();
+        rb.GameObject.GetComponentsInChildren(subtreeScratch);
+        foreach (var c in subtreeScratch)
+        {
+            if (c.system != this) continue;
+            c.homeDirty = true;
+            SyncCollider(c);
+        }
+        subtreeScratch.Clear();
     }
 
     internal void Unregister(Rigidbody rb)
@@ -115,12 +123,6 @@ public sealed partial class PhysicsSystem : IEngineSystem
         j.Drop(Simulation);
     }
 
-    private void RehomeAll()
-    {
-        foreach (var c in colliders) c.homeDirty = true;
-        foreach (var c in colliders) SyncCollider(c);
-    }
-
     // ---- frame hooks ---------------------------------------------------------------------------
 
     void IEngineSystem.OnFixedStep(float dt) => Step(dt);
@@ -130,6 +132,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
         foreach (var c in colliders) { c.system = null; c.shape = null; c.holder = null; c.home = null; }
         foreach (var rb in rigidbodies) { rb.system = null; rb.body = null; rb.colliders.Clear(); }
         colliders.Clear();
+        registered.Clear();
         rigidbodies.Clear();
         jointComponents.Clear();
         Simulation.Dispose();
@@ -204,14 +207,14 @@ public sealed partial class PhysicsSystem : IEngineSystem
 
     private void SyncCollider(Collider c)
     {
-        if (!c.IsAlive || !c.IsActiveAndEnabled)
+        var go = c.owner;
+        if (go == null || !c.alive || !go.alive || !c.Enabled || !go.activeInHierarchy)
         {
             if (c.shape is { Enabled: true }) Simulation.SetEnabled(c.shape, false);
             return;
         }
-        var t = c.Transform;
+        var t = go.Transform;
         var version = t.Version;
-        var go = c.GameObject;
         if (version == c.syncedVersion && !c.homeDirty && !c.geometryDirty && c.shape is { Enabled: true })
         {
             if (c.shape.Layer != go.Layer) Simulation.SetLayer(c.shape, go.Layer);

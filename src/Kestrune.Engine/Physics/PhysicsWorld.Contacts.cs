@@ -22,15 +22,14 @@ internal sealed partial class PhysicsWorld
         public Vector3 RelativeVelocity;
     }
 
-    private struct PairOrder : IComparer<Pair>
-    {
-        public readonly int Compare(Pair x, Pair y) => x.Key.CompareTo(y.Key);
-    }
+    // Cached: sorting a span with a comparer struct would make a new delegate on every call.
+    private static readonly Comparison<Pair> PairOrder = static (x, y) => x.Key.CompareTo(y.Key);
 
-    private List<Pair> triggersNow = new(), triggersBefore = new();
-    private List<Pair> collisionsNow = new(), collisionsBefore = new();
-    private readonly List<ContactReport> reports = new();
-    private readonly List<ContactPointData> points = new();
+    // Sized for a busy park so that steady steps do not grow them.
+    private List<Pair> triggersNow = new(256), triggersBefore = new(256);
+    private List<Pair> collisionsNow = new(256), collisionsBefore = new(256);
+    private readonly List<ContactReport> reports = new(512);
+    private readonly List<ContactPointData> points = new(1024);
     private readonly ProxySink sink = new();
 
     /// <summary>The contact reports of the last step: trigger reports by pair, then collision reports by pair.</summary>
@@ -156,7 +155,7 @@ internal sealed partial class PhysicsWorld
     {
         if (pairs.Count < 2) return;
         var span = CollectionsMarshal.AsSpan(pairs);
-        span.Sort(new PairOrder());
+        span.Sort(PairOrder);
         var w = 0;
         for (var r = 1; r < span.Length; r++)
         {

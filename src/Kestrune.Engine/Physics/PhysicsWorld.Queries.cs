@@ -206,7 +206,7 @@ internal sealed partial class PhysicsWorld
     {
         if (hits.Count < 2) return;
         var span = CollectionsMarshal.AsSpan(hits);
-        span.Sort(new HitOrder());
+        span.Sort(HitOrder);
         // A mesh gives one hit per triangle: keep each shape's nearest.
         var w = 0;
         for (var r = 0; r < span.Length; r++)
@@ -219,12 +219,10 @@ internal sealed partial class PhysicsWorld
         hits.RemoveRange(w, hits.Count - w);
     }
 
-    private struct HitOrder : IComparer<ShapeHit>
+    // Cached: sorting a span with a comparer struct would make a new delegate on every call.
+    private static readonly Comparison<ShapeHit> HitOrder = static (x, y) =>
     {
-        public readonly int Compare(ShapeHit x, ShapeHit y)
-        {
-            var c = x.Distance.CompareTo(y.Distance);
-            return c != 0 ? c : x.Shape.Id.CompareTo(y.Shape.Id);
-        }
-    }
+        var c = x.Distance.CompareTo(y.Distance);
+        return c != 0 ? c : x.Shape.Id.CompareTo(y.Shape.Id);
+    };
 }

@@ -232,7 +232,18 @@ public sealed partial class Rigidbody : Component
     /// <summary>The velocity of the body at a world point.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - Position);
 
-    protected internal override void OnEnable() => PhysicsSystem.For(GameObject).Register(this);
+    protected internal override void OnEnable()
+    {
+        // A clone starts as a member-wise copy: whatever physics state it copied belongs to the original.
+        if (body != null && body.Owner != this)
+        {
+            system = null;
+            body = null;
+            colliders.Clear();
+            syncedVersion = int.MinValue;
+        }
+        PhysicsSystem.For(GameObject).Register(this);
+    }
 
     protected internal override void OnDisable() => system?.Unregister(this);
 

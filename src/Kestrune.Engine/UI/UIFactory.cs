@@ -130,6 +130,7 @@ public static class UIFactory
         var ph = Text(bg.Transform, "Placeholder", placeholder, fontSize, new Color(0.5f, 0.5f, 0.5f), Vector2.Zero, size, TextAnchor.MiddleLeft);
         Stretch(ph.Layout, 12f);
         ph.Wrap = false;
+        bg.GameObject.AddComponent<UIMask>();   // a long text stays inside the field
         var f = bg.GameObject.AddComponent<UIInputField>();
         f.TargetGraphic = bg;
         f.TextComponent = text;

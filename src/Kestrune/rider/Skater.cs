@@ -43,13 +43,24 @@ public partial class Skater : Component, ISkaterStateRider
 
     public SkaterGrind? grind;
 
+    public SkaterScore? score;
+
+    public SkaterEdit? skedi;
+
+    public SkaterAI? skai;
+
+    public ThirdPersonNetwork? thirdPersonNetwork;
+
     public EventReceiver? eventReceiver;
 
     public CameraController? cameraController;
 
-    bool ISkaterStateRider.HasBody => Rigi != null;
+    /// <summary>The rigid body: the cached one, else the one on this object (before the set-up cached it).</summary>
+    private Rigidbody? StateBody => Rigi ?? GetComponent<Rigidbody>();
 
-    Vector3 ISkaterStateRider.Velocity => Rigi?.Velocity ?? Vector3.Zero;
+    bool ISkaterStateRider.HasBody => StateBody != null;
+
+    Vector3 ISkaterStateRider.Velocity => StateBody?.Velocity ?? Vector3.Zero;
 
     float ISkaterStateRider.DisHigh => DisHigh;
 

@@ -84,13 +84,24 @@ public sealed partial class DB
     /// </summary>
     public DateTime GetUtcTime(bool isLoginTime)
     {
-        var t = UNIX_EPOCH.AddMilliseconds(UtcMilSec);
+        var t = AddClamped(UNIX_EPOCH, UtcMilSec);
         if (!isLoginTime)
         {
             float elapsed = (float)Env.Clock.RealtimeSinceStartup - LastGetRealTime;
-            t = t.AddSeconds(elapsed);
+            t = AddClamped(t, elapsed * 1000.0);
         }
         return t;
+    }
+
+    // A time outside the calendar (a broken server reply) is clamped instead of failing.
+    private static DateTime AddClamped(DateTime t, double ms)
+    {
+        if (double.IsNaN(ms)) return t;
+        double max = (DateTime.MaxValue - t).TotalMilliseconds;
+        double min = -(t - DateTime.MinValue).TotalMilliseconds;
+        if (ms >= max) return DateTime.SpecifyKind(DateTime.MaxValue, DateTimeKind.Utc);
+        if (ms <= min) return DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc);
+        return t.AddMilliseconds(ms);
     }
 
     /// <summary>The day of the month of the game clock.</summary>

@@ -115,6 +115,14 @@ public sealed class WidgetBehaviourTests
         bed.Type("", UIKey.Home);
         bed.Type("A");
         Assert.Equal("Aスケーター", field.Text);
+        // A press on the text moves the caret: the field's text starts 12 in from its left edge (660 + 12),
+        // and each kana is a whole em (36) wide, so 2.4 em past "A" (half an em) lands after "スケ".
+        var textLeft = 660 + 12;
+        bed.Tap(new Vector2(textLeft + 18 + 36 * 2 + 10, 540));
+        Assert.Equal(3, field.CaretPosition);
+        bed.Type("ボ");
+        Assert.Equal("Aスケボーター", field.Text);
+        bed.Type("", UIKey.Backspace);
         bed.Type("", UIKey.Enter);
         Assert.False(field.IsFocused);
         Assert.Equal(new[] { "Aスケーター" }, ended);

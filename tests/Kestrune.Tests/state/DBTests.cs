@@ -232,6 +232,10 @@ public class DBTests
         Assert.Equal(login, db.GetUtcTime(true));
         Assert.Equal(login.AddSeconds(2.5), db.GetUtcTime(false));
         Assert.Equal(login.Day, db.GetUtcDay());
+        db.UtcMilSec = double.MaxValue;
+        Assert.Equal(DateTime.MaxValue.Ticks / 10, db.GetUtcTime(true).Ticks / 10);
+        db.UtcMilSec = double.NaN;
+        Assert.Equal(db.UNIX_EPOCH, db.GetUtcTime(true));
     }
 
     [Theory]

@@ -85,6 +85,15 @@ public sealed class RectLayout : UIBehaviour
         p.AnchorMax = max;
     }
 
+    /// <summary>Anchors both corners at one point of the parent, with a pivot (the centre unless given), position and size.</summary>
+    public void Place(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        p.AnchorMin = p.AnchorMax = anchor;
+        p.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        p.AnchoredPosition = position;
+        p.SizeDelta = size;
+    }
+
     /// <summary>The nearest ancestor's layout rectangle (null at a root).</summary>
     public RectLayout? ParentLayout
     {

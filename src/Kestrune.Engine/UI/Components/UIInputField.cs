@@ -111,7 +111,37 @@ public sealed class UIInputField : UISelectable, IPointerDownHandler
         if (s != null && s.FocusedField == this) s.SetFocus(null);
     }
 
-    void IPointerDownHandler.OnPointerDown(PointerEventData e) => ActivateInputField();
+    void IPointerDownHandler.OnPointerDown(PointerEventData e)
+    {
+        bool wasFocused = IsFocused;
+        ActivateInputField();
+        // A press inside a field being edited moves the caret to the nearest character boundary.
+        if (wasFocused && IsFocused) PlaceCaretAt(e.Position);
+    }
+
+    private void PlaceCaretAt(Vector2 screen)
+    {
+        var text = TextComponent;
+        if (text == null) return;
+        var local = text.Layout.ScreenToLocal(screen);
+        if (float.IsNaN(local.X)) return;
+        var font = text.EffectiveFont;
+        var rect = text.Layout.Rect;
+        string s = state.Text;
+        float lineW = font.MeasureWidth(s, text.FontSize);
+        float x = local.X - (rect.X + (rect.Width - lineW) * TextLayout.HorizontalFraction(text.Alignment));
+        int best = 0;
+        float bestDist = MathF.Abs(x);
+        for (int i = 1; i <= s.Length; i++)
+        {
+            if (i < s.Length && char.IsLowSurrogate(s[i]) && char.IsHighSurrogate(s[i - 1])) continue;
+            float d = MathF.Abs(font.MeasureWidth(s.AsSpan(0, i), text.FontSize) - x);
+            if (d < bestDist) { bestDist = d; best = i; }
+        }
+        state.SetCaret(best);
+        blinkStart = Time.UnscaledTime;
+        PlaceCaret();
+    }
 
     internal void FocusTaken()
     {

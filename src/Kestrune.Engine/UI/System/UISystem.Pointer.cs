@@ -31,6 +31,9 @@ public sealed partial class UISystem
     /// <summary>Whether a screen position (window pixels, origin bottom-left) lies on a widget.</summary>
     public static bool IsPointerOverWidget(Vector2 screenPosition) => Find()?.Raycast(screenPosition) != null;
 
+    /// <summary>Whether a text field of the current world has the keyboard focus (typing goes to it).</summary>
+    public static bool IsEditingText() => Find()?.focused != null;
+
     /// <summary>The field that has the keyboard focus.</summary>
     public UIInputField? FocusedField => focused;
 

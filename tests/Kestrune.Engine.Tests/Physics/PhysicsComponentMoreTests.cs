@@ -1,0 +1,213 @@
+using System.Numerics;
+using Kestrune.Engine;
+
+namespace Kestrune.Engine.Tests.Physics;
+
+using Physics = Kestrune.Engine.Physics;
+
+public class PhysicsComponentMoreTests
+{
+    private static HeadlessHost Host() => new(frameTime: Time.FixedStep);
+
+    private static GameObject Ground(float friction = 0.6f, float bounciness = 0f)
+    {
+        var g = new GameObject("ground");
+        g.Transform.Position = new Vector3(0, -0.5f, 0);
+        var box = g.AddComponent<BoxCollider>();
+        box.Size = new Vector3(100, 1, 100);
+        box.Friction = friction;
+        box.Bounciness = bounciness;
+        return g;
+    }
+
+    [Fact]
+    public void ClonesOfABodyTemplateSimulateOnTheirOwn()
+    {
+        using var host = Host();
+        Ground();
+        var template = new GameObject("rider");
+        template.Transform.Position = new Vector3(0, 5, 0);
+        template.AddComponent<SphereCollider>();
+        template.AddComponent<Rigidbody>().Mass = 60;
+        var under = new GameObject("under", template.Transform);
+        var s = under.AddComponent<SphereCollider>();
+        s.IsTrigger = true;
+        s.Radius = 0.3f;
+        host.Step(1);
+
+        var a = GameObject.Instantiate(template, new Vector3(10, 3, 0), Quaternion.Identity);
+        var b = GameObject.Instantiate(template, new Vector3(-10, 8, 0), Quaternion.Identity);
+        host.Step(1);
+        var ra = a.GetComponent<Rigidbody>()!;
+        ra.Velocity = new Vector3(0, 0, 5);
+        host.Step(150);
+        Assert.Equal(3, PhysicsSystem.Current.RigidbodyCount);
+        Assert.Equal(7, PhysicsSystem.Current.ColliderCount); // the ground and two per rider
+        Assert.InRange(template.Transform.Position.Y, 0.45f, 0.52f);
+        Assert.Equal(0f, template.Transform.Position.X, 2);
+        Assert.InRange(a.Transform.Position.X, 9.9f, 10.1f);
+        Assert.True(a.Transform.Position.Z > 2f);
+        Assert.InRange(b.Transform.Position.X, -10.1f, -9.9f);
+        Assert.InRange(b.Transform.Position.Y, 0.45f, 0.52f);
+        Assert.Same(ra, a.Transform.Find("under")!.GetComponent<SphereCollider>()!.AttachedRigidbody);
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.9f, true)]
+    public void BouncinessMakesABallBounce(float bounciness, bool bounces)
+    {
+        using var host = Host();
+        Ground(bounciness: bounciness);
+        var ball = new GameObject("ball");
+        ball.Transform.Position = new Vector3(0, 3, 0);
+        ball.AddComponent<SphereCollider>().Bounciness = bounciness;
+        var rb = ball.AddComponent<Rigidbody>();
+        var maxUp = 0f;
+        for (var i = 0; i < 80; i++)
+        {
+            host.Step(1);
+            maxUp = MathF.Max(maxUp, rb.Velocity.Y);
+        }
+        Assert.Equal(bounces, maxUp > 2f);
+    }
+
+    [Fact]
+    public void FrictionHoldsABoxOnASlopeAndIceDoesNot()
+    {
+        static float Slide(float friction)
+        {
+            using var host = Host();
+            var slope = new GameObject("slope");
+            slope.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 15f * MathF.PI / 180f);
+            var s = slope.AddComponent<BoxCollider>();
+            s.Size = new Vector3(20, 1, 40);
+            s.Friction = friction;
+            var crate = new GameObject("crate");
+            crate.Transform.Rotation = slope.Transform.Rotation;
+            crate.Transform.Position = slope.Transform.TransformPoint(new Vector3(0, 1.0f, 0));
+            crate.AddComponent<BoxCollider>().Friction = friction;
+            crate.AddComponent<Rigidbody>();
+            var start = crate.Transform.Position;
+            host.Step(100);
+            return Vector3.Distance(start, crate.Transform.Position);
+        }
+
+        Assert.True(Slide(0.8f) < 0.3f);
+        Assert.True(Slide(0f) > 2f);
+    }
+
+    [Fact]
+    public void AConvexMeshBodyRestsAndFrozenRotationStays()
+    {
+        using var host = Host();
+        Ground();
+        var cube = new GameObject("cube");
+        cube.Transform.Position = new Vector3(0, 2, 0);
+        var mesh = cube.AddComponent<MeshCollider>();
+        var v = new List<Vector3>();
+        for (var i = 0; i < 8; i++) v.Add(new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f));
+        mesh.SetMesh(v.ToArray(), new[] { 0, 1, 2 });
+        mesh.Convex = true;
+        var rb = cube.AddComponent<Rigidbody>();
+        rb.FreezeRotationX = true;
+        rb.FreezeRotationZ = true;
+        rb.AddTorque(new Vector3(5, 5, 5), ForceMode.VelocityChange);
+        host.Step(1);
+        Assert.Equal(0f, rb.AngularVelocity.X, 4);
+        Assert.Equal(0f, rb.AngularVelocity.Z, 4);
+        Assert.True(MathF.Abs(rb.AngularVelocity.Y) > 1f);
+        host.Step(200);
+        Assert.InRange(cube.Transform.Position.Y, 0.45f, 0.52f);
+        var up = Vector3.Transform(Vector3.UnitY, cube.Transform.Rotation);
+        Assert.True(up.Y > 0.999f);
+    }
+
+    [Fact]
+    public void AKinematicBodyTurnsOffAndCarriesOnFromItsObject()
+    {
+        using var host = Host();
+        var go = new GameObject("rider");
+        go.AddComponent<SphereCollider>();
+        var rb = go.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
+        for (var i = 1; i <= 10; i++)
+        {
+            go.Transform.Position = new Vector3(0, 10, i);
+            host.Step(1);
+        }
+        Assert.Equal(10f, rb.Position.Z, 3);
+        rb.IsKinematic = false;
+        rb.UseGravity = true;
+        rb.Velocity = Vector3.Zero;
+        host.Step(10);
+        Assert.Equal(10f, go.Transform.Position.Z, 2);
+        Assert.True(go.Transform.Position.Y < 9.9f);
+    }
+
+    [Fact]
+    public void ACollidersBodyChangesWhenItIsReparentedOrItsBodyGoes()
+    {
+        using var host = Host();
+        var a = new GameObject("a");
+        var rbA = a.AddComponent<Rigidbody>();
+        rbA.UseGravity = false;
+        var b = new GameObject("b");
+        b.Transform.Position = new Vector3(5, 0, 0);
+        var rbB = b.AddComponent<Rigidbody>();
+        rbB.UseGravity = false;
+        var part = new GameObject("part", a.Transform);
+        var box = part.AddComponent<BoxCollider>();
+        host.Step(1);
+        Assert.Same(rbA, box.AttachedRigidbody);
+        part.Transform.SetParent(b.Transform, false);
+        host.Step(1);
+        Assert.Same(rbB, box.AttachedRigidbody);
+        Assert.True(Physics.Raycast(new Vector3(5, 5, 0), -Vector3.UnitY, out var hit, 10));
+        Assert.Same(box, hit.Collider);
+        rbB.Enabled = false;
+        Assert.Null(box.AttachedRigidbody); // static now
+        Assert.True(Physics.Raycast(new Vector3(5, 5, 0), -Vector3.UnitY, out hit, 10));
+        Assert.Null(hit.Rigidbody);
+    }
+
+    [Fact]
+    public void TwoIdenticalRunsGiveIdenticalPositionsAndContactReports()
+    {
+        static (List<Vector3> Positions, List<string> Reports) Run()
+        {
+            using var host = Host();
+            Ground();
+            var log = new List<string>();
+            for (var i = 0; i < 6; i++)
+            {
+                var zone = new GameObject("zone" + i);
+                zone.Transform.Position = new Vector3(i * 2 - 5, 0.5f, 3);
+                var z = zone.AddComponent<BoxCollider>();
+                z.IsTrigger = true;
+                zone.AddComponent<ContactRecorder>().Lines = log;
+            }
+            var bodies = new List<Rigidbody>();
+            for (var i = 0; i < 8; i++)
+            {
+                var go = new GameObject("body" + i);
+                go.Transform.Position = new Vector3(i - 4, 1 + 0.7f * i, 0);
+                if (i % 2 == 0) go.AddComponent<SphereCollider>();
+                else go.AddComponent<BoxCollider>();
+                go.AddComponent<ContactRecorder>().Lines = log;
+                var rb = go.AddComponent<Rigidbody>();
+                rb.Velocity = new Vector3(0.3f * i, 0, 2);
+                bodies.Add(rb);
+            }
+            host.Step(200);
+            return (bodies.Select(b => b.Position).ToList(), log);
+        }
+
+        var a = Run();
+        var b = Run();
+        Assert.NotEmpty(a.Reports);
+        Assert.Equal(a.Positions, b.Positions);
+        Assert.Equal(a.Reports, b.Reports);
+    }
+}
