@@ -27,10 +27,6 @@ public partial class Skater
     /// <summary>The riding overlay bound to the own rider; null for the others.</summary>
     public UISkate? skeui;
 
-    public SkaterScore? score;
-
-    public SkaterAI? skai;
-
     // ---- identity ----
 
     public string UserName = string.Empty;
