@@ -185,7 +185,23 @@ public sealed partial class PhysicsSystem : IEngineSystem
                 rb.SyncPoseFromTransform(force: false);
                 if (before != rb.syncedVersion && rb.UpdateDepth()) orderDirty = true;
             }
-            for (var i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                var c = colliders[i];
+                try
+                {
+                    SyncCollider(c);
+                }
+                catch (Exception ex)
+                {
+                    // One broken collider (say, a mesh the library refuses) must not stop the others;
+                    // it is tried again when it changes.
+                    Log.Exception(ex);
+                    c.broken = true;
+                    c.homeDirty = c.geometryDirty = false;
+                    c.syncedVersion = c.Transform.Version;
+                }
+            }
             for (var i = 0; i < jointComponents.Count; i++) jointComponents[i].Sync(Simulation);
         }
         finally
@@ -215,6 +231,11 @@ public sealed partial class PhysicsSystem : IEngineSystem
         }
         var t = go.Transform;
         var version = t.Version;
+        if (c.broken)
+        {
+            if (version == c.syncedVersion && !c.geometryDirty && !c.homeDirty) return;
+            c.broken = false;
+        }
         if (version == c.syncedVersion && !c.homeDirty && !c.geometryDirty && c.shape is { Enabled: true })
         {
             if (c.shape.Layer != go.Layer) Simulation.SetLayer(c.shape, go.Layer);
