@@ -94,7 +94,7 @@ public partial class Skater
         {
             scene.CameraWait = 0f;
             flgSplashed = false;
-            effectSplash ??= GameObject.Find("splash");
+            effectSplash ??= GameObject.Find("splash")?.GetComponent<ParticleEmitter>();
         }
     }
 

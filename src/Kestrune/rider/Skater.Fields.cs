@@ -121,9 +121,6 @@ public partial class Skater
 
     public bool flgSplashed;
 
-    /// <summary>The water splash of the water missions; none in other parks.</summary>
-    public GameObject? effectSplash;
-
     /// <summary>Seconds of one physics step.</summary>
     private static float Dt => Time.FixedDeltaTime;
 

@@ -164,7 +164,7 @@ public partial class Skater
         {
             var p = Transform.Position;
             effectSplash.Transform.Position = new Vector3(p.X, -1f, p.Z);
-            effectSplash.SetActive(true);
+            effectSplash.Play();
             SoundPut("splash", 0.2f);
             spinForceSide = 0f;
             spinForceFlip = 0f;
