@@ -17,6 +17,7 @@ public static class VirtualJoystick
     /// <summary>The raw value of a named axis; an unknown name gives 0 (and a warning once).</summary>
     public static float GetAxisRaw(string name)
     {
+        Input.EnsurePolled();
         switch (name)
         {
             case "Horizontal": return Push.Value.X;
