@@ -250,4 +250,49 @@ public class PhysicsComponentMoreTests
         Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.52f);
         Assert.True(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10));
     }
+
+    private sealed class Turner : Component
+    {
+        public Rigidbody Body = null!;
+        public float Yaw;
+
+        protected internal override void FixedUpdate()
+        {
+            // What the rider does every step: turn itself towards its heading and push along it.
+            Yaw += 2f;
+            Transform.Rotation = Quaternion.Slerp(Transform.Rotation,
+                Quaternion.CreateFromAxisAngle(Vector3.UnitY, Yaw * MathF.PI / 180f), 0.3f);
+            var v = Body.Velocity;
+            var f = Transform.Forward;
+            Body.Velocity = new Vector3(f.X * 5f, v.Y, f.Z * 5f);
+        }
+    }
+
+    [Fact]
+    public void ABodyTurnedByCodeEveryStepRidesSmoothlyAndKeepsItsContact()
+    {
+        using var host = Host();
+        Ground();
+        var rider = new GameObject("rider");
+        rider.Transform.Position = new Vector3(0, 0.5f, 0);
+        rider.AddComponent<SphereCollider>();
+        var rb = rider.AddComponent<Rigidbody>();
+        rb.Mass = 60;
+        var log = rider.AddComponent<ContactRecorder>();
+        rider.AddComponent<Turner>().Body = rb;
+        host.Step(20);
+        log.Lines.Clear();
+        var minY = float.MaxValue;
+        var maxY = float.MinValue;
+        for (var i = 0; i < 200; i++)
+        {
+            host.Step(1);
+            minY = MathF.Min(minY, rider.Transform.Position.Y);
+            maxY = MathF.Max(maxY, rider.Transform.Position.Y);
+        }
+        Assert.InRange(minY, 0.46f, 0.52f);
+        Assert.InRange(maxY, 0.46f, 0.52f);
+        Assert.Equal(200, log.Lines.Count);
+        Assert.All(log.Lines, l => Assert.Equal("rider:CollisionStay:ground", l));
+    }
 }
