@@ -38,6 +38,9 @@ internal sealed partial class PhysicsWorld : IDisposable
         J.Gravity = Jitter2.LinearMath.JVector.Zero; // applied per body, see PhysicsBody.PreStep
         J.SubstepCount = 2; // the library is tuned for steps of 1/60 s or less
         J.SolverIterations = (8, 4);
+        // One sweep pass per step keeps fast spheres out of thin rails and the ground; more passes
+        // (for chains of fast impacts in one step) cost a lot in a park full of shapes.
+        J.CcdIterations = 1;
         filters = new Filters(this);
         J.BroadPhaseFilter = filters;
         J.NarrowPhaseFilter = filters;
