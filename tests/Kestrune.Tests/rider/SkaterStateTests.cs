@@ -399,7 +399,7 @@ public class SkaterStateTests
     }
 
     [Fact]
-    public void TheDebugTraceNamesTheGuardThatRefused()
+    public void TheDebugTraceRunsUpToTheGuardThatRefused()
     {
         using var host = new HeadlessHost();
         var lines = new List<string>();
@@ -407,9 +407,13 @@ public class SkaterStateTests
         var (st, _, _) = Make(S.IDLE, "high=0.2");
         st.isDebug = true;
         st.ToState(S.CROUCH, false);
+        Log.Pump();
+        Assert.Equal(new[] { "a: CROUCH", "b: CROUCH", "c: CROUCH", "d: CROUCH", "e: CROUCH disHigh: 0.2" }, lines);
+        lines.Clear();
         st.ToState(S.AIR, false);
         Log.Pump();
-        Assert.Contains("e: CROUCH disHigh: 0.2", lines);
-        Assert.Contains("g: AIR", lines);
+        Assert.Equal(7, lines.Count);
+        Assert.Equal("f: AIRtimeFade: -1", lines[5]);
+        Assert.Equal("g: AIR", lines[6]);
     }
 }
