@@ -4,6 +4,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Contains("--demo")) return DemoScene.Run(args);
+        if (args.Contains("--widgets-sample")) return WidgetSampleScene.Run(args);
+        if (args.Contains("--ride-test")) return RideTestScene.Run(args);
         Console.WriteLine("Kestrune");
         return 0;
     }

@@ -31,6 +31,8 @@ public sealed class AnimationClip
     /// <summary>Events in ascending time order.</summary>
     public IReadOnlyList<AnimationEvent> Events => events;
 
+    internal List<AnimationEvent> EventList => events;
+
     public bool TryGetTrack(string bone, out BoneTrack track) => tracks.TryGetValue(bone, out track!);
 
     /// <summary>The track of a bone, made empty on first use.</summary>

@@ -182,7 +182,7 @@ public sealed class AnimationMixer : IAnimationPlayer
 
     private void CollectEvents(AnimationState s, float d)
     {
-        var events = s.Clip.Events;
+        var events = s.Clip.EventList;
         if (events.Count == 0) return;
         var from = s.time;
         if (s.Clip.Wrap == AnimationWrap.ClampForever)
@@ -191,8 +191,11 @@ public sealed class AnimationMixer : IAnimationPlayer
             {
                 if (from >= 1f) return;
                 var to = MathF.Min(from + d, 1f);
-                foreach (var e in events)
+                for (var k = 0; k < events.Count; k++)
+                {
+                    var e = events[k];
                     if ((e.NormalizedTime > from || (s.fresh && e.NormalizedTime == from)) && e.NormalizedTime <= to) pending.Add(e.Name);
+                }
             }
             else
             {
@@ -213,8 +216,9 @@ public sealed class AnimationMixer : IAnimationPlayer
             for (var pass = 0; pass <= MaxPassesPerStep; pass++)
             {
                 var any = false;
-                foreach (var e in events)
+                for (var k = 0; k < events.Count; k++)
                 {
+                    var e = events[k];
                     var at = e.NormalizedTime + pass;
                     if (at > to) break;
                     any = true;

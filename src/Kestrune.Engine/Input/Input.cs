@@ -31,9 +31,31 @@ public static class Input
 
     public static void SetBackend(IInputBackend backend) => Backend = backend;
 
+    private static int s_polledFrame = -1;
+    private static World? s_polledWorld;
+    private static World? s_checkedWorld;
+    private static bool s_systemDriven;
+
+    /// <summary>
+    /// Polls once per frame on first use when no <see cref="InputSystem"/> runs (tests and tools on
+    /// the headless host), so reads within a frame agree.
+    /// </summary>
+    private static void Poll()
+    {
+        var w = World.Current;
+        if (!ReferenceEquals(w, s_checkedWorld))
+        {
+            s_checkedWorld = w;
+            s_systemDriven = w.GetSystem<InputSystem>() != null;
+        }
+        if (!s_systemDriven && (s_polledFrame != Time.FrameCount || !ReferenceEquals(s_polledWorld, w))) Update();
+    }
+
     /// <summary>Reads the devices for the frame that starts (called by the engine's frame loop).</summary>
     public static void Update()
     {
+        s_polledWorld = World.Current;
+        s_polledFrame = Time.FrameCount;
         (s_prev, s_now) = (s_now, s_prev);
         s_now.Clear();
         try
@@ -48,16 +70,27 @@ public static class Input
         VirtualJoystick.Update();
     }
 
-    public static bool GetKey(KeyCode key) => s_now.Keys[(int)key];
-    public static bool GetKeyDown(KeyCode key) => s_now.Keys[(int)key] && !s_prev.Keys[(int)key];
-    public static bool GetKeyUp(KeyCode key) => !s_now.Keys[(int)key] && s_prev.Keys[(int)key];
+    private static InputState Now
+    {
+        get
+        {
+            Poll();
+            return s_now;
+        }
+    }
+
+    internal static void EnsurePolled() => Poll();
+
+    public static bool GetKey(KeyCode key) => Now.Keys[(int)key];
+    public static bool GetKeyDown(KeyCode key) => Now.Keys[(int)key] && !s_prev.Keys[(int)key];
+    public static bool GetKeyUp(KeyCode key) => !Now.Keys[(int)key] && s_prev.Keys[(int)key];
 
     /// <summary>True while any key is held.</summary>
     public static bool AnyKey
     {
         get
         {
-            foreach (bool k in s_now.Keys) if (k) return true;
+            foreach (bool k in Now.Keys) if (k) return true;
             return false;
         }
     }
@@ -65,35 +98,43 @@ public static class Input
     /// <summary>The device's Back key was pressed this frame (Escape on the desktop).</summary>
     public static bool BackPressed => GetKeyDown(KeyCode.Escape);
 
-    public static bool GetMouseButton(int button) => (uint)button < 3 && s_now.MouseButtons[button];
-    public static bool GetMouseButtonDown(int button) => (uint)button < 3 && s_now.MouseButtons[button] && !s_prev.MouseButtons[button];
-    public static bool GetMouseButtonUp(int button) => (uint)button < 3 && !s_now.MouseButtons[button] && s_prev.MouseButtons[button];
+    public static bool GetMouseButton(int button) => (uint)button < 3 && Now.MouseButtons[button];
+    public static bool GetMouseButtonDown(int button) => (uint)button < 3 && Now.MouseButtons[button] && !s_prev.MouseButtons[button];
+    public static bool GetMouseButtonUp(int button) => (uint)button < 3 && !Now.MouseButtons[button] && s_prev.MouseButtons[button];
 
     /// <summary>Pointer position, pixels from the bottom-left corner.</summary>
-    public static Vector2 MousePosition => s_now.MousePosition;
+    public static Vector2 MousePosition => Now.MousePosition;
 
     /// <summary>Wheel movement this frame.</summary>
-    public static float MouseScrollDelta => s_now.Wheel;
+    public static float MouseScrollDelta => Now.Wheel;
 
     /// <summary>Characters typed this frame (for text fields).</summary>
-    public static string InputString => s_now.Typed.Length == 0 ? "" : s_now.Typed.ToString();
+    public static string InputString => Now.Typed.Length == 0 ? "" : s_now.Typed.ToString();
 
     internal static System.Text.StringBuilder TypedBuffer => s_now.Typed;
 
-    public static int TouchCount => s_touchCount;
+    public static int TouchCount
+    {
+        get
+        {
+            Poll();
+            return s_touchCount;
+        }
+    }
 
     public static Touch GetTouch(int index)
     {
+        Poll();
         if ((uint)index >= (uint)s_touchCount) throw new ArgumentOutOfRangeException(nameof(index));
         return s_touches[index];
     }
 
-    public static bool GamepadConnected => s_now.GamepadConnected;
-    public static Vector2 GamepadLeftStick => s_now.LeftStick;
-    public static Vector2 GamepadRightStick => s_now.RightStick;
-    public static bool GetGamepadButton(GamepadButton b) => s_now.GamepadButtons[(int)b];
-    public static bool GetGamepadButtonDown(GamepadButton b) => s_now.GamepadButtons[(int)b] && !s_prev.GamepadButtons[(int)b];
-    public static bool GetGamepadButtonUp(GamepadButton b) => !s_now.GamepadButtons[(int)b] && s_prev.GamepadButtons[(int)b];
+    public static bool GamepadConnected => Now.GamepadConnected;
+    public static Vector2 GamepadLeftStick => Now.LeftStick;
+    public static Vector2 GamepadRightStick => Now.RightStick;
+    public static bool GetGamepadButton(GamepadButton b) => Now.GamepadButtons[(int)b];
+    public static bool GetGamepadButtonDown(GamepadButton b) => Now.GamepadButtons[(int)b] && !s_prev.GamepadButtons[(int)b];
+    public static bool GetGamepadButtonUp(GamepadButton b) => !Now.GamepadButtons[(int)b] && s_prev.GamepadButtons[(int)b];
 
     /// <summary>Converts a bottom-left position to top-left (drawing) coordinates and back.</summary>
     public static Vector2 FlipY(Vector2 p) => new(p.X, App.ScreenHeight - p.Y);
@@ -184,6 +225,9 @@ public static class Input
         s_mouseTouchActive = false;
         s_lastMouse = Vector2.Zero;
         s_pinchActive = false;
+        s_polledFrame = -1;
+        s_polledWorld = null;
+        s_checkedWorld = null;
         VirtualJoystick.ResetForTests();
     }
 }

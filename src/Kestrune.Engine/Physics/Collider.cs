@@ -24,6 +24,8 @@ public abstract partial class Collider
     internal bool geometryDirty = true;
     internal bool homeDirty = true;
     internal bool inStep;
+    /// <summary>Its solid could not be built; tried again when it changes.</summary>
+    internal bool broken;
     private Vector3 builtScale;
     private ShapeGeometry built;
 

@@ -185,7 +185,23 @@ public sealed partial class PhysicsSystem : IEngineSystem
                 rb.SyncPoseFromTransform(force: false);
                 if (before != rb.syncedVersion && rb.UpdateDepth()) orderDirty = true;
             }
-            for (var i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                var c = colliders[i];
+                try
+                {
+                    SyncCollider(c);
+                }
+                catch (Exception ex)
+                {
+                    // One broken collider (say, a mesh the library refuses) must not stop the others;
+                    // it is tried again when it changes.
+                    Log.Exception(ex);
+                    c.broken = true;
+                    c.homeDirty = c.geometryDirty = false;
+                    c.syncedVersion = c.Transform.Version;
+                }
+            }
             for (var i = 0; i < jointComponents.Count; i++) jointComponents[i].Sync(Simulation);
         }
         finally
@@ -207,14 +223,19 @@ public sealed partial class PhysicsSystem : IEngineSystem
 
     private void SyncCollider(Collider c)
     {
-        if (!c.IsAlive || !c.IsActiveAndEnabled)
+        var go = c.owner;
+        if (go == null || !c.alive || !go.alive || !c.Enabled || !go.activeInHierarchy)
         {
             if (c.shape is { Enabled: true }) Simulation.SetEnabled(c.shape, false);
             return;
         }
-        var t = c.Transform;
+        var t = go.Transform;
         var version = t.Version;
-        var go = c.GameObject;
+        if (c.broken)
+        {
+            if (version == c.syncedVersion && !c.geometryDirty && !c.homeDirty) return;
+            c.broken = false;
+        }
         if (version == c.syncedVersion && !c.homeDirty && !c.geometryDirty && c.shape is { Enabled: true })
         {
             if (c.shape.Layer != go.Layer) Simulation.SetLayer(c.shape, go.Layer);

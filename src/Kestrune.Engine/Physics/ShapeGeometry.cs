@@ -51,17 +51,17 @@ internal readonly struct ShapeGeometry
         {
             case ShapeKind.Box:
             {
-                var s = Vector3.Max(Vector3.Abs(Size), new Vector3(MinExtent));
+                var s = new Vector3(Extent(Size.X), Extent(Size.Y), Extent(Size.Z));
                 Place(new BoxShape(s.X, s.Y, s.Z), offset, rotation, into);
                 break;
             }
             case ShapeKind.Sphere:
-                Place(new SphereShape(MathF.Max(MathF.Abs(Radius), MinExtent)), offset, rotation, into);
+                Place(new SphereShape(Extent(Radius)), offset, rotation, into);
                 break;
             case ShapeKind.Capsule:
             {
-                var r = MathF.Max(MathF.Abs(Radius), MinExtent);
-                var length = MathF.Max(0f, MathF.Abs(Height) - 2f * r);
+                var r = Extent(Radius);
+                var length = float.IsFinite(Height) ? MathF.Max(0f, MathF.Abs(Height) - 2f * r) : 0f;
                 // The library's capsule runs along its local y axis; turn it onto the chosen axis.
                 var turn = Axis switch
                 {
@@ -75,10 +75,12 @@ internal readonly struct ShapeGeometry
             case ShapeKind.ConvexHull:
             {
                 if (Vertices is not { Length: >= 4 }) break;
-                var pts = new JVector[Vertices.Length];
-                for (var i = 0; i < pts.Length; i++) pts[i] = Vertices[i].ToJ();
+                var pts = new List<JVector>(Vertices.Length);
+                foreach (var v in Vertices)
+                    if (JitterMath.IsFinite(v)) pts.Add(v.ToJ());
+                if (pts.Count < 4) break;
                 PointCloudShape hull;
-                try { hull = new PointCloudShape(pts); }
+                try { hull = new PointCloudShape(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(pts)); }
                 catch (ArgumentException) { break; } // flat or degenerate point set
                 Place(hull, offset, rotation, into);
                 break;
@@ -96,7 +98,8 @@ internal readonly struct ShapeGeometry
                     var va = Vector3.Transform(Vertices[a], rotation) + offset;
                     var vb = Vector3.Transform(Vertices[b], rotation) + offset;
                     var vc = Vector3.Transform(Vertices[c], rotation) + offset;
-                    if (Vector3.Cross(vb - va, vc - va).LengthSquared() < 1e-12f) continue;
+                    var area = Vector3.Cross(vb - va, vc - va).LengthSquared();
+                    if (!(area >= 1e-12f) || !float.IsFinite(area)) continue; // flat or broken triangle
                     var ja = va.ToJ();
                     var jb = vb.ToJ();
                     var jc = vc.ToJ();
@@ -109,6 +112,8 @@ internal readonly struct ShapeGeometry
             }
         }
     }
+
+    private static float Extent(float v) => float.IsFinite(v) ? MathF.Max(MathF.Abs(v), MinExtent) : MinExtent;
 
     private static void Place(RigidBodyShape shape, Vector3 offset, Quaternion rotation, List<RigidBodyShape> into)
     {

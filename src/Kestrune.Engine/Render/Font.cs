@@ -7,7 +7,7 @@ namespace Kestrune.Engine;
 /// A font face for screen texts and labels. <see cref="Default"/> is the game font (Japanese capable
 /// when one was found on the system); sizes are pixel heights chosen per draw.
 /// </summary>
-public sealed class Font
+public sealed class Font : IUIFont
 {
     /// <summary>Pixel height the glyph atlas is rasterised at; other sizes scale it.</summary>
     public const int AtlasSize = 64;
@@ -49,9 +49,12 @@ public sealed class Font
     /// Width and height of a text drawn at <paramref name="size"/> (lines split at '\n'). Without a
     /// window the width is estimated (half the size for Latin letters, the full size for others).
     /// </summary>
-    public Vector2 Measure(string? text, float size)
+    public Vector2 Measure(string? text, float size) => Measure(text.AsSpan(), size);
+
+    /// <inheritdoc cref="Measure(string?, float)"/>
+    public Vector2 Measure(ReadOnlySpan<char> text, float size)
     {
-        if (string.IsNullOrEmpty(text)) return new Vector2(0, size);
+        if (text.IsEmpty) return new Vector2(0, size);
         bool gpu = Gpu.Ready && EnsureLoaded();
         float scale = size / BaseSize;
         float spacing = Spacing(size);
@@ -76,6 +79,12 @@ public sealed class Font
         width = MathF.Max(width, line);
         return new Vector2(width, size + (lines - 1) * LineHeight(size));
     }
+
+    /// <summary>This font itself (the widgets hand it back when they draw).</summary>
+    public object? Handle => this;
+
+    /// <summary>Width of the widest line of a text at a size.</summary>
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize) => Measure(text, fontSize).X;
 
     private float BaseSize => Gpu.Ready && _loaded ? Math.Max(1, _font.BaseSize) : AtlasSize;
 
@@ -175,9 +184,9 @@ public sealed class Font
     }
 
     /// <summary>Draws a text with its top-left corner at a screen position (between BeginDrawing and EndDrawing).</summary>
-    internal void Draw2D(string text, Vector2 pos, float size, Color color)
+    internal void Draw2D(ReadOnlySpan<char> text, Vector2 pos, float size, Color color)
     {
-        if (!EnsureLoaded() || string.IsNullOrEmpty(text)) return;
+        if (!EnsureLoaded() || text.IsEmpty) return;
         float scale = size / BaseSize;
         float spacing = Spacing(size);
         var tint = Gpu.ToRl(color);

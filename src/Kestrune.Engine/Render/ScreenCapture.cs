@@ -15,6 +15,7 @@ public static class ScreenCapture
     public static unsafe PixelBuffer ReadScreen()
     {
         if (!Gpu.Ready) return ProceduralTextures.Solid(Math.Max(1, App.ScreenWidth), Math.Max(1, App.ScreenHeight), HeadlessColor);
+        Rlgl.DrawRenderBatchActive(); // 2D drawing of this frame may still wait in the batch
         Image img = Raylib.LoadImageFromScreen();
         try
         {

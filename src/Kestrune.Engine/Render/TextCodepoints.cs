@@ -4,7 +4,7 @@ namespace Kestrune.Engine;
 internal static class TextCodepoints
 {
     /// <summary>The code point at <paramref name="i"/>; leaves <paramref name="i"/> on its last UTF-16 unit.</summary>
-    public static int Next(string s, ref int i)
+    public static int Next(ReadOnlySpan<char> s, ref int i)
     {
         char c = s[i];
         if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))

@@ -1,3 +1,5 @@
+using Kestrune.Engine;
+
 namespace Kestrune;
 
 public sealed partial class JibList
@@ -9,18 +11,18 @@ public sealed partial class JibList
     /// A material by id, its texture loaded on first use; null for -1 and for any id outside the
     /// table (a park from elsewhere may carry ids this table does not have).
     /// </summary>
-    public IJibMaterial? GetMaterial(int id)
+    public Material? GetMaterial(int id)
     {
         if (id < 0 || id >= JibMats.Count) return null;
         var m = JibMats[id];
-        if (!m.HasMainTexture) m.LoadMainTexture(TextureFolder + m.Name);
+        if (m.MainTexture == null) m.MainTexture = Resources.Load<Texture>(TextureFolder + m.Name);
         return m;
     }
 
     /// <summary>Drops every material's texture; they load again on demand.</summary>
     public void ClearAllMatTex()
     {
-        foreach (var m in JibMats) m.DropMainTexture();
+        foreach (var m in JibMats) m.MainTexture = null;
     }
 
     /// <summary>The index of the first material of this name, or -1.</summary>

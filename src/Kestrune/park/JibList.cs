@@ -15,7 +15,7 @@ public sealed partial class JibList : Component
     public const int NumJibMax = 200;
 
     /// <summary>The material table; a material id is an index into it (0-14 bank and edge, 15-27 rail, 28+ container).</summary>
-    public List<IJibMaterial> JibMats { get; } = [];
+    public List<Material> JibMats { get; } = [];
 
     /// <summary>Templates of the single objects, by object id (0 to 499).</summary>
     public List<GameObject> JibObjectPrefabs { get; } = [];

@@ -8,5 +8,5 @@ public partial class CenterCol : Component
     public Skater? skater;
 
     /// <summary>The bump's impact effect on the rider.</summary>
-    public GameObject? effImpact;
+    public ParticleEmitter? effImpact;
 }

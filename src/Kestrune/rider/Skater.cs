@@ -55,6 +55,16 @@ public partial class Skater : Component, ISkaterStateRider
 
     public CameraController? cameraController;
 
+    /// <summary>The 3D text labels above the rider: display name and battle rank (set on the template).</summary>
+    public TextLabel3D? txmName;
+    public TextLabel3D? txmRank;
+
+    /// <summary>The three particle effects of the trick draw, under one parent (set on the template).</summary>
+    public ParticleEmitter[] effectsGacha = Array.Empty<ParticleEmitter>();
+
+    /// <summary>The water splash effect; none on the template (a water park supplies its own).</summary>
+    public ParticleEmitter? effectSplash;
+
     /// <summary>The rigid body: the cached one, else the one on this object (before the set-up cached it).</summary>
     private Rigidbody? StateBody => Rigi ?? GetComponent<Rigidbody>();
 
@@ -90,15 +100,7 @@ public partial class Skater : Component, ISkaterStateRider
 
     bool ISkaterStateRider.InRoom => false;
 
-    public virtual bool JudgeStanceAgainst(bool isSurf) => false;
-
-    public void SoundPut(string clip, float v)
-    {
-    }
-
-    void ISkaterStateRider.StopEffectSound()
-    {
-    }
+    void ISkaterStateRider.StopEffectSound() => scene.SoundStop(true);
 
     public void SyncAnmation(string name, float time)
     {

@@ -18,4 +18,9 @@ public partial class SkaterGrind : Component
 
     /// <summary>The kind of the current grind; NONE while not grinding.</summary>
     public GrindType grindType = GrindType.NONE;
+
+    /// <summary>Spark sets at the front peg, the middle and the back peg: index 0 ordinary sparks, 1 strong sparks (set on the template).</summary>
+    public ParticleEmitter[] sparksFront = new ParticleEmitter[2];
+    public ParticleEmitter[] sparksCenter = new ParticleEmitter[2];
+    public ParticleEmitter[] sparksBack = new ParticleEmitter[2];
 }

@@ -208,10 +208,5 @@ public partial class SkaterState : Component
         nextCurrentClip = name;
     }
 
-    private void Trace(string line)
-    {
-        if (isDebug) Log.Info(line);
-    }
-
     private static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
 }

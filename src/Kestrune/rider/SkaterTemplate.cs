@@ -93,7 +93,9 @@ public static partial class SkaterTemplate
 
         Child(t, "attachAvaterMan", Vector3.Zero).AddComponent<Avater>();
         Child(t, "attachAvaterWomen", Vector3.Zero).AddComponent<Avater>();
-        edit.ShoesThin = Child(t, "ShoesThin", Vector3.Zero);
+        var thin = Child(t, "ShoesThin", Vector3.Zero);
+        thin.AddComponent<MeshFilter>();
+        edit.ShoesThin = thin.AddComponent<MeshRenderer>();
         edit.goPerson = PersonModel.Build(false, "t0p0", t);
 
         AddViews(root, sk);

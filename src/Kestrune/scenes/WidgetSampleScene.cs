@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Kestrune.Engine;
 
@@ -79,7 +80,7 @@ public sealed class WidgetSampleScene
         Button.OnClick.Bind(() =>
         {
             Clicks++;
-            Status.Text = "ボタンが押されました (" + Clicks.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")";
+            Status.Text = "ボタンが押されました (" + Clicks.ToString(CultureInfo.InvariantCulture) + ")";
         });
 
         Slider = UIFactory.Slider(p, "sliderVolume", new Vector2(-420, -120), new Vector2(700, 60), 0, 100, 30);
@@ -104,14 +105,60 @@ public sealed class WidgetSampleScene
             if (row == null) break;
             var b = row.GetComponent<UIButton>()!;
             b.Layout.AnchoredPosition = new Vector2(0, -(i * 100 + 60));
-            row.Transform.Find("Text")!.GameObject.GetComponent<UIText>()!.Text = "行 " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) +
-                "  Row " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            row.Transform.Find("Text")!.GameObject.GetComponent<UIText>()!.Text = "行 " + (i + 1).ToString(CultureInfo.InvariantCulture) +
+                "  Row " + (i + 1).ToString(CultureInfo.InvariantCulture);
             int n = i + 1;
-            b.OnClick.Bind(() => Status.Text = "行 " + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + " を選びました");
+            b.OnClick.Bind(() => Status.Text = "行 " + n.ToString(CultureInfo.InvariantCulture) + " を選びました");
         }
         content.Height = rows * 100 + 20;
     }
 
+    /// <summary>
+    /// Opens the sample in the window. Options: --frames N (stop after N frames), --screenshot PATH (PNG of
+    /// the last frame), --size WxH (window size).
+    /// </summary>
+    public static int Run(string[] args)
+    {
+        int frames = 0, width = WindowHost.DefaultWidth, height = WindowHost.DefaultHeight;
+        string? shot = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
+                frames = Math.Max(0, n);
+            else if (args[i] == "--screenshot" && i + 1 < args.Length) shot = args[++i];
+            else if (args[i] == "--size" && i + 1 < args.Length) ParseSize(args[++i], ref width, ref height);
+        }
+        using var host = new WindowHost(width, height, audio: false);
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        Current = Build();
+        if (shot != null && frames > 0)
+        {
+            host.FrameDrawn += f =>
+            {
+                if (f != frames) return;
+                var png = ImageCodec.EncodePng(ScreenCapture.ReadScreen());
+                var dir = Path.GetDirectoryName(Path.GetFullPath(shot));
+                if (dir != null) Directory.CreateDirectory(dir);
+                File.WriteAllBytes(shot, png);
+            };
+        }
+        host.Run(frames);
+        return 0;
+    }
+
+    private static void ParseSize(string s, ref int width, ref int height)
+    {
+        var parts = s.Split('x');
+        if (parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var w) &&
+            int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var h) && w >= 320 && h >= 240)
+        {
+            width = w;
+            height = h;
+        }
+    }
+
     private void ShowVolume(float v) =>
-        SliderLabel.Text = "音量 Volume: " + v.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+        SliderLabel.Text = "音量 Volume: " + v.ToString("0", CultureInfo.InvariantCulture);
 }

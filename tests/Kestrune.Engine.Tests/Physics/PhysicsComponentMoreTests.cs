@@ -171,4 +171,182 @@ public class PhysicsComponentMoreTests
         Assert.True(Physics.Raycast(new Vector3(5, 5, 0), -Vector3.UnitY, out hit, 10));
         Assert.Null(hit.Rigidbody);
     }
+
+    [Fact]
+    public void TwoIdenticalRunsGiveIdenticalPositionsAndContactReports()
+    {
+        static (List<Vector3> Positions, List<string> Reports) Run()
+        {
+            using var host = Host();
+            Ground();
+            var log = new List<string>();
+            for (var i = 0; i < 6; i++)
+            {
+                var zone = new GameObject("zone" + i);
+                zone.Transform.Position = new Vector3(i * 2 - 5, 0.5f, 3);
+                var z = zone.AddComponent<BoxCollider>();
+                z.IsTrigger = true;
+                zone.AddComponent<ContactRecorder>().Lines = log;
+            }
+            var bodies = new List<Rigidbody>();
+            for (var i = 0; i < 8; i++)
+            {
+                var go = new GameObject("body" + i);
+                go.Transform.Position = new Vector3(i - 4, 1 + 0.7f * i, 0);
+                if (i % 2 == 0) go.AddComponent<SphereCollider>();
+                else go.AddComponent<BoxCollider>();
+                go.AddComponent<ContactRecorder>().Lines = log;
+                var rb = go.AddComponent<Rigidbody>();
+                rb.Velocity = new Vector3(0.3f * i, 0, 2);
+                bodies.Add(rb);
+            }
+            host.Step(200);
+            return (bodies.Select(b => b.Position).ToList(), log);
+        }
+
+        var a = Run();
+        var b = Run();
+        Assert.NotEmpty(a.Reports);
+        Assert.Equal(a.Positions, b.Positions);
+        Assert.Equal(a.Reports, b.Reports);
+    }
+
+    public static TheoryData<string> BrokenColliders => new() { "nan box", "zero box", "flat hull", "bad indices", "empty mesh", "nan scale" };
+
+    [Theory]
+    [MemberData(nameof(BrokenColliders))]
+    public void ABrokenColliderNeitherCrashesNorStopsTheOthers(string kind)
+    {
+        using var host = Host();
+        Log.EchoToConsole = false;
+        Ground();
+        var bad = new GameObject("bad");
+        bad.Transform.Position = new Vector3(5, 1, 0);
+        switch (kind)
+        {
+            case "nan box": bad.AddComponent<BoxCollider>().Size = new Vector3(float.NaN, 1, 1); break;
+            case "zero box": bad.AddComponent<BoxCollider>().Size = Vector3.Zero; break;
+            case "nan scale":
+                bad.Transform.LocalScale = new Vector3(float.NaN, 1, 1);
+                bad.AddComponent<SphereCollider>();
+                break;
+            default:
+            {
+                var m = bad.AddComponent<MeshCollider>();
+                if (kind == "flat hull")
+                {
+                    m.Convex = true;
+                    m.SetMesh(new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, Vector3.One with { Y = 0 } }, new[] { 0, 1, 2 });
+                }
+                else if (kind == "bad indices") m.SetMesh(new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ }, new[] { 0, 1, 7, 2 });
+                break;
+            }
+        }
+        var ball = new GameObject("ball");
+        ball.Transform.Position = new Vector3(0, 2, 0);
+        ball.AddComponent<SphereCollider>();
+        ball.AddComponent<Rigidbody>();
+        host.Step(100);
+        Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.52f);
+        Assert.True(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10));
+    }
+
+    private sealed class Turner : Component
+    {
+        public Rigidbody Body = null!;
+        public float Yaw;
+
+        protected internal override void FixedUpdate()
+        {
+            // What the rider does every step: turn itself towards its heading and push along it.
+            Yaw += 2f;
+            Transform.Rotation = Quaternion.Slerp(Transform.Rotation,
+                Quaternion.CreateFromAxisAngle(Vector3.UnitY, Yaw * MathF.PI / 180f), 0.3f);
+            var v = Body.Velocity;
+            var f = Transform.Forward;
+            Body.Velocity = new Vector3(f.X * 5f, v.Y, f.Z * 5f);
+        }
+    }
+
+    [Fact]
+    public void ABodyTurnedByCodeEveryStepRidesSmoothlyAndKeepsItsContact()
+    {
+        using var host = Host();
+        Ground();
+        var rider = new GameObject("rider");
+        rider.Transform.Position = new Vector3(0, 0.5f, 0);
+        rider.AddComponent<SphereCollider>();
+        var rb = rider.AddComponent<Rigidbody>();
+        rb.Mass = 60;
+        var log = rider.AddComponent<ContactRecorder>();
+        rider.AddComponent<Turner>().Body = rb;
+        host.Step(20);
+        log.Lines.Clear();
+        var minY = float.MaxValue;
+        var maxY = float.MinValue;
+        for (var i = 0; i < 200; i++)
+        {
+            host.Step(1);
+            minY = MathF.Min(minY, rider.Transform.Position.Y);
+            maxY = MathF.Max(maxY, rider.Transform.Position.Y);
+        }
+        Assert.InRange(minY, 0.46f, 0.52f);
+        Assert.InRange(maxY, 0.46f, 0.52f);
+        Assert.Equal(200, log.Lines.Count);
+        Assert.All(log.Lines, l => Assert.Equal("rider:CollisionStay:ground", l));
+    }
+
+    [Fact]
+    public void ABodyTurnsAboutTheCentreOfItsCollidersNotItsObjectsOrigin()
+    {
+        using var host = Host();
+        // A limb: its object's origin is the joint, its capsule hangs out along +x from there.
+        var limb = new GameObject("limb");
+        limb.Transform.Position = new Vector3(0, 10, 0);
+        var cap = limb.AddComponent<CapsuleCollider>();
+        cap.Direction = 0;
+        cap.Radius = 0.1f;
+        cap.Height = 1f;
+        cap.Center = new Vector3(0.5f, 0, 0);
+        var rb = limb.AddComponent<Rigidbody>();
+        var hinge = limb.AddComponent<HingeJoint>();
+        hinge.Axis = Vector3.UnitZ; // hangs from the world at its origin
+        host.Step(1);
+        Assert.Equal(0.5f, rb.CenterOfMass.X, 3);
+        Assert.Equal(0.5f, Vector3.Distance(rb.WorldCenterOfMass, limb.Transform.Position), 3);
+        var lowest = float.MaxValue;
+        for (var i = 0; i < 60; i++)
+        {
+            host.Step(1);
+            lowest = MathF.Min(lowest, limb.Transform.TransformPoint(new Vector3(1, 0, 0)).Y);
+        }
+        // Gravity pulls at the centre, so the limb swings down about its joint; the origin stays put.
+        Assert.True(lowest < 9.1f, $"the tip only came down to {lowest}");
+        Assert.True(Vector3.Distance(limb.Transform.Position, new Vector3(0, 10, 0)) < 0.03f);
+
+        // Writes of the object's placement still place its origin.
+        rb.Position = new Vector3(3, 4, 5);
+        rb.Rotation = Quaternion.Identity;
+        Assert.Equal(new Vector3(3, 4, 5), limb.Transform.Position);
+        Assert.True(Vector3.Distance(rb.WorldCenterOfMass, new Vector3(3.5f, 4, 5)) < 1e-4f);
+    }
+
+    [Fact]
+    public void ASphereAboveItsOriginRestsWithTheOriginOnTheGround()
+    {
+        using var host = Host();
+        Ground();
+        var rider = new GameObject("rider");
+        rider.Transform.Position = new Vector3(0, 2, 0);
+        var main = rider.AddComponent<SphereCollider>();
+        main.Radius = 0.4f;
+        main.Center = new Vector3(0, 0.4f, 0);
+        var rb = rider.AddComponent<Rigidbody>();
+        rb.FreezeRotation = true;
+        host.Step(120);
+        Assert.InRange(rider.Transform.Position.Y, -0.03f, 0.02f);
+        Assert.True(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, 10));
+        Assert.Same(main, hit.Collider);
+        Assert.InRange(hit.Point.Y, 0.77f, 0.82f);
+    }
 }

@@ -95,21 +95,39 @@ public class PhysicsWorldTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void AFastContinuousSphereDoesNotTunnel(bool intoGround)
+    [InlineData("ground", 0f)]
+    [InlineData("plate", 0f)]
+    [InlineData("rail", 0f)]
+    [InlineData("rail", 0.37f)] // another phase of the step against the rail
+    [InlineData("rail diagonal", 0f)]
+    public void AFastContinuousSphereDoesNotTunnel(string target, float offset)
     {
         using var w = NewWorld();
         Ground(w);
+        var plate = w.CreateBody(BodyKind.Static, new Vector3(0, 20, 0), Quaternion.Identity);
+        w.AddShape(plate, ShapeGeometry.Box(new Vector3(10, 0.2f, 10)), Vector3.Zero, Quaternion.Identity);
         var rail = w.CreateBody(BodyKind.Static, new Vector3(0, 5, 10), Quaternion.Identity);
         w.AddShape(rail, ShapeGeometry.Box(new Vector3(6, 6, 0.2f)), Vector3.Zero, Quaternion.Identity);
-        var b = Ball(w, intoGround ? new Vector3(0, 8, -20) : new Vector3(0, 5, 0), 0.25f, 60f);
+        var (start, velocity) = target switch
+        {
+            "ground" => (new Vector3(30, 8 + offset, 0), new Vector3(0, -40, 0)),
+            "plate" => (new Vector3(0, 30 + offset, 0), new Vector3(0, -40, 0)),
+            "rail" => (new Vector3(0, 5, offset), new Vector3(0, 0, 40)),
+            _ => (new Vector3(-4, 5, 4 + offset), Vector3.Normalize(new Vector3(0.5f, 0, 1)) * 40f),
+        };
+        var b = Ball(w, start, 0.25f, 60f);
         b.ContinuousCollision = true;
         b.UseGravity = false;
-        b.Velocity = intoGround ? new Vector3(0, -40, 0) : new Vector3(0, 0, 40);
+        b.Velocity = velocity;
         for (var i = 0; i < 30; i++) w.Step(Dt);
-        if (intoGround) Assert.True(b.Position.Y > 0f, $"fell through the ground to {b.Position}");
-        else Assert.True(b.Position.Z < 10f, $"passed the rail to {b.Position}");
+        var p = b.Position;
+        var through = target switch
+        {
+            "ground" => p.Y < 0f,
+            "plate" => p.Y < 20f,
+            _ => p.Z > 10f,
+        };
+        Assert.False(through, $"went through the {target} to {p}");
     }
 
     [Fact]

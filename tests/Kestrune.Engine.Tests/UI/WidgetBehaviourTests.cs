@@ -127,12 +127,24 @@ public sealed class WidgetBehaviourTests
         Assert.False(field.IsFocused);
         Assert.Equal(new[] { "Aスケーター" }, ended);
 
+        Assert.False(UISystem.BackKeyTakenThisFrame());
+
+        // Escape ends the edit and keeps the Back key for the field in that frame.
+        field.ActivateInputField();
+        bed.Input.PressKey(UIKey.Escape);
+        bed.Host.Step();
+        Assert.True(UISystem.BackKeyTakenThisFrame());
+        bed.Input.EndFrame();
+        bed.Host.Step();
+        Assert.False(UISystem.BackKeyTakenThisFrame());
+        Assert.Equal(2, ended.Count);
+
         // A press elsewhere also ends the edit; hiding the field too.
         field.ActivateInputField();
         bed.Tap(new Vector2(100, 100));
         field.ActivateInputField();
         field.GameObject.SetActive(false);
-        Assert.Equal(3, ended.Count);
+        Assert.Equal(4, ended.Count);
         Assert.Null(bed.System.FocusedField);
     }
 
@@ -241,5 +253,29 @@ public sealed class WidgetBehaviourTests
         copy.SetActive(true);
         bed.Host.Step();
         Assert.Equal((1, 1), (runs, copyRuns));
+    }
+
+    [Fact]
+    public void FilledBarsAndPicturesDrawTheirShownPart()
+    {
+        using var bed = new UITestBed();
+        var bar = UIFactory.Image(bed.Root, "Bar", Color.Green, Vector2.Zero, new Vector2(400, 40));
+        bar.Fill = ImageFill.Horizontal;
+        bar.FillAmount = 0.25f;
+        var tex = new Texture(ProceduralTextures.Solid(64, 32, Color.White));
+        var pic = UIFactory.Image(bed.Root, "Face", Color.White.WithAlpha(0.5f), new Vector2(0, 300), new Vector2(200, 200));
+        pic.Texture = tex;
+        pic.PreserveAspect = true;
+        bed.Painter.Clear();
+        bed.Frame(Vector2.Zero, false);
+        var quads = bed.Painter.Quads;
+        var barQuad = quads.Single(q => q.Color == Color.Green).Quad.Bounds;
+        Assert.Equal(new UIRect(760, 520, 100, 40), barQuad);
+        var picQuad = quads.Single(q => q.Color.A == 0.5f).Quad.Bounds;
+        Assert.Equal(new UIRect(860, 790, 200, 100), picQuad);   // 2:1 picture kept 2:1 inside the square
+        bar.FillAmount = 0;
+        bed.Painter.Clear();
+        bed.Frame(Vector2.Zero, false);
+        Assert.DoesNotContain(bed.Painter.Quads, q => q.Color == Color.Green);
     }
 }

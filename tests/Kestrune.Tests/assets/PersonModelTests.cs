@@ -84,4 +84,29 @@ public class PersonModelTests
         var turned = 2f * MathF.Acos(Math.Clamp(MathF.Abs(rear.W), 0f, 1f));
         Assert.InRange(turned, 0.35f, 0.55f);
     }
+
+    [Fact]
+    public void WhilePedallingTheFeetStayOnThePedals()
+    {
+        using var host = new HeadlessHost(frameTime: 0.05f);
+        var model = PersonModel.Build(false);
+        var anim = model.GetComponent<Engine.Animation>()!;
+        var crank = model.Transform.FindDeep(RiderBones.Crank)!;
+        var footR = model.Transform.FindDeep(RiderBones.FootR)!;
+        var footL = model.Transform.FindDeep(RiderBones.FootL)!;
+        // The pedals stay level as the crank turns: the ankle keeps a fixed offset from the pedal's spindle.
+        var ankle = new Vector3(0f, 0.07f, -0.04f);
+        var offR = crank.InverseTransformPoint(footR.Position - ankle);
+        var offL = crank.InverseTransformPoint(footL.Position - ankle);
+        anim.Play("Push");
+        var heights = new List<float>();
+        for (var i = 0; i < 18; i++)
+        {
+            host.Step(1);
+            Assert.True(Vector3.Distance(crank.TransformPoint(offR) + ankle, footR.Position) < 0.03f, $"right foot at frame {i}");
+            Assert.True(Vector3.Distance(crank.TransformPoint(offL) + ankle, footL.Position) < 0.03f, $"left foot at frame {i}");
+            heights.Add(footR.Position.Y);
+        }
+        Assert.True(heights.Max() - heights.Min() > 0.25f, "the feet go round with the cranks");
+    }
 }

@@ -41,12 +41,3 @@ internal sealed class FakeJib : IJibObject
         IsActive = snap.pos.Y != -100;
     }
 }
-
-internal sealed class FakeMaterial(string name) : IJibMaterial
-{
-    public string Name { get; } = name;
-    public bool HasMainTexture { get; private set; }
-    public List<string> Loads { get; } = [];
-    public void LoadMainTexture(string resourcePath) { Loads.Add(resourcePath); HasMainTexture = true; }
-    public void DropMainTexture() => HasMainTexture = false;
-}

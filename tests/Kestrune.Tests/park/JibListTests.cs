@@ -198,7 +198,7 @@ public class JibListTests
     private static JibList WithMaterials()
     {
         var list = new JibList();
-        for (int k = 0; k < 32; k++) list.JibMats.Add(new FakeMaterial("m" + k));
+        for (int k = 0; k < 32; k++) list.JibMats.Add(new Kestrune.Engine.Material { Name = "m" + k });
         return list;
     }
 
@@ -254,13 +254,17 @@ public class JibListTests
     [Fact]
     public void MaterialsLoadTheirTextureOnFirstUse()
     {
+        Kestrune.Engine.Log.EchoToConsole = false;
+        Kestrune.Engine.Resources.ResetForTests();
+        var tex = new Kestrune.Engine.Texture(Kestrune.Engine.ProceduralTextures.Solid(4, 4, Kestrune.Engine.Color.White));
+        Kestrune.Engine.Resources.Register("Texture/jib/m4", tex);
         var list = WithMaterials();
-        var m = (FakeMaterial)list.GetMaterial(4)!;
-        list.GetMaterial(4);
-        Assert.Equal(new[] { "Texture/jib/m4" }, m.Loads);
+        var m = list.GetMaterial(4)!;
+        Assert.Same(tex, m.MainTexture);
         list.ClearAllMatTex();
-        list.GetMaterial(4);
-        Assert.Equal(2, m.Loads.Count);
+        Assert.Null(m.MainTexture);
+        Assert.Same(tex, list.GetMaterial(4)!.MainTexture);
+        Assert.Null(list.GetMaterial(5)!.MainTexture); // no such texture: the material still serves
         Assert.Null(list.GetMaterial(-1));
         Assert.Null(list.GetMaterial(32));
         Assert.Equal(-1, list.GetMatId("missing"));

@@ -33,6 +33,17 @@ public class SkaterTemplateTests
             Assert.Contains(c, Enumerable.Range(0, rider.ComponentCount).Select(i => rider.GetComponentAt(i).GetType()));
 
         var sk = rider.GetComponent<Skater>()!;
+        Assert.Equal("txRank", sk.txmRank!.GameObject.Name);
+        Assert.NotNull(sk.txmName);
+        Assert.All(new[] { sk.txmName, sk.txmRank }, l => Assert.NotNull(l.GetComponent<BillBoarder>()));
+        Assert.True(sk.txmRank.GetComponent<BillBoarder>()!.IsRankNumber);
+        Assert.Equal(3, sk.effectsGacha.Length);
+        Assert.Single(sk.effectsGacha.Select(e => e.Transform.Parent).Distinct());
+        var grind = rider.GetComponent<SkaterGrind>()!;
+        Assert.All(new[] { grind.sparksFront, grind.sparksCenter, grind.sparksBack }, set => Assert.All(set, Assert.NotNull));
+        Assert.NotNull(rider.Transform.Find("CenterOfBalance")!.GetComponent<CenterCol>()!.effImpact);
+        var front = rider.Transform.Find("Front Camera")!.GetComponent<Camera>()!;
+        Assert.False(front.Enabled);
         Assert.True(sk.IsOtherPeer); // a copy until the set-up declares it local
         var edit = rider.GetComponent<SkaterEdit>()!;
         Assert.NotNull(edit.goPerson);

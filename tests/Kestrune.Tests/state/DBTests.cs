@@ -295,6 +295,33 @@ public class DBTests
         Assert.Equal("pj_abcdefghijklmnopqrstuvwxyz012345.json", w.Db.GetParkJsonName());
         Assert.Equal(Path.GetTempPath() + "/pj_abcdefghijklmnopqrstuvwxyz012345.json", w.Db.GetParkJsonPath());
     }
+
+    [Theory]
+    [InlineData("../../etc/passwd")]
+    [InlineData("a/b")]
+    [InlineData("a\\b")]
+    [InlineData("c:x")]
+    [InlineData("ab\0cd")]
+    [InlineData("")]
+    public void ParkFileIsReadOnlyForAUsableId(string badId)
+    {
+        var w = new StateWorld();
+        var id = "parkfiletest" + Guid.NewGuid().ToString("N")[..20];
+        w.Db.UserID = id;
+        var path = w.Db.GetParkJsonPath();
+        try
+        {
+            Assert.Empty(w.Db.GetParkJsonBytes());
+            File.WriteAllText(path, "{\"n\":\"ジャンプ\"}", new System.Text.UTF8Encoding(true));
+            Assert.Equal(System.Text.Encoding.UTF8.GetBytes("{\"n\":\"ジャンプ\"}"), w.Db.GetParkJsonBytes());
+            w.Db.UserID = badId;
+            Assert.Empty(w.Db.GetParkJsonBytes());
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }
 
 public class DBSettingsTests

@@ -21,6 +21,13 @@ public sealed class UIImage : UIGraphic
     /// <summary>The picture; none draws the rectangle in <see cref="UIGraphic.Color"/>.</summary>
     public UISprite? Sprite { get; set; }
 
+    /// <summary>Shows a whole texture (a sprite over all of it); null shows the plain colour.</summary>
+    public Texture? Texture
+    {
+        get => Sprite?.Texture;
+        set => Sprite = value == null ? null : new UISprite(value);
+    }
+
     public ImageFill Fill { get; set; } = ImageFill.Simple;
 
     /// <summary>0..1, the part shown of a filled image.</summary>

@@ -26,6 +26,9 @@ public sealed class UIScrollView : UIBehaviour, IPointerDownHandler, IBeginDragH
 
     public RectLayout? Content { get; set; }
 
+    /// <summary>The scroll view's own rectangle.</summary>
+    public RectLayout Layout => RequireLayout();
+
     /// <summary>The clipping rectangle; the scroll view's own rectangle when not set.</summary>
     public RectLayout Viewport
     {

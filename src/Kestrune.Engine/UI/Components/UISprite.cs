@@ -3,13 +3,20 @@ namespace Kestrune.Engine;
 /// <summary>A picture for an image: a texture and the part of it to show (normalised, origin at the texture's top-left).</summary>
 public sealed class UISprite
 {
-    public UISprite(object texture, string name = "")
+    public UISprite(Texture texture, string name = "")
     {
         Texture = texture ?? throw new ArgumentNullException(nameof(texture));
-        Name = name;
+        Name = name.Length > 0 ? name : texture.Name;
     }
 
-    public object Texture { get; }
+    /// <summary>A sprite showing a part of the texture given in pixels (origin at the texture's top-left).</summary>
+    public static UISprite FromPixels(Texture texture, float x, float y, float width, float height, string name = "")
+    {
+        float w = Math.Max(1, texture.Width), h = Math.Max(1, texture.Height);
+        return new UISprite(texture, name) { Uv = new UIRect(x / w, y / h, width / w, height / h) };
+    }
+
+    public Texture Texture { get; }
 
     public string Name { get; set; }
 

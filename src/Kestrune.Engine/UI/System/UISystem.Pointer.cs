@@ -34,6 +34,14 @@ public sealed partial class UISystem
     /// <summary>Whether a text field of the current world has the keyboard focus (typing goes to it).</summary>
     public static bool IsEditingText() => Find()?.focused != null;
 
+    private int backKeyTakenFrame = -1;
+
+    /// <summary>
+    /// Whether Escape ended a text edit in this frame: the Back key then belongs to the field (as a phone's
+    /// Back closes only its keyboard), and the screens' Back handler should leave it alone.
+    /// </summary>
+    public static bool BackKeyTakenThisFrame() => Find() is { } s && s.backKeyTakenFrame == Time.FrameCount;
+
     /// <summary>The field that has the keyboard focus.</summary>
     public UIInputField? FocusedField => focused;
 
@@ -186,6 +194,7 @@ public sealed partial class UISystem
             SetFocus(null);
             return;
         }
+        if (Input.KeyPressed(UIKey.Escape)) backKeyTakenFrame = Time.FrameCount;
         f.HandleInput(Input);
     }
 }

@@ -32,10 +32,7 @@ public sealed partial class UISystem : IEngineSystem
     /// <summary>The font texts use unless they name their own; the window's CJK font once it is loaded.</summary>
     public static IUIFont DefaultFont { get; set; } = ApproxUIFont.Instance;
 
-    /// <summary>Answers a texture's pixel size (for images that keep their proportions); set by the renderer.</summary>
-    public static Func<object, (int Width, int Height)>? TextureSizeProvider { get; set; }
-
-    internal static (int Width, int Height) TextureSize(object texture) => TextureSizeProvider?.Invoke(texture) ?? (0, 0);
+    internal static (int Width, int Height) TextureSize(object texture) => texture is Texture t ? (t.Width, t.Height) : (0, 0);
 
     /// <summary>The window size in pixels.</summary>
     public static Vector2 ScreenSize => new(Math.Max(1, App.ScreenWidth), Math.Max(1, App.ScreenHeight));

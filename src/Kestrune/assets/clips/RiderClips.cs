@@ -54,8 +54,8 @@ public static partial class RiderClips
 
         var push = Loop("Push", 0.9f)
             .Spin(Crank, Vector3.UnitX, u => 360f * u)
-            .Pose(P.LeanForward * 0.25f)
-            .Pose(new Pose().M(Hips, 0f, 0.025f, 0f), u => Env.Wave(u, 2f))
+            // The hips stay put so the solved legs keep the feet on the pedals.
+            .Pose(new Pose().R(Spine, 10f).R(Head, -10f))
             .Pose(new Pose().R(Spine, 0f, 0f, 5f), u => Env.Wave(u));
         PedalLegs(push, u => 360f * u);
         list.Add(push);

@@ -52,10 +52,10 @@ public static class RiderPoses
 
     /// <summary>Legs stretched back off the pedals, body flat over the bike, hands on the bars.</summary>
     public static readonly Pose Superman = new Pose()
-        .M(Hips, 0f, 0.12f, -0.42f)
-        .R(Spine, 45f).R(Chest, 10f).R(Head, -35f)
-        .R(UpperLegR, 70f, 0f, 8f).R(LowerLegR, -8f).R(FootR, 30f)
-        .R(UpperLegL, 70f, 0f, -8f).R(LowerLegL, -8f).R(FootL, 30f)
+        .M(Hips, 0f, 0.2f, -0.4f)
+        .R(Spine, 50f).R(Chest, 10f).R(Head, -40f)
+        .R(UpperLegR, 105f, 0f, 8f).R(LowerLegR, -50f).R(FootR, 30f)
+        .R(UpperLegL, 105f, 0f, -8f).R(LowerLegL, -50f).R(FootL, 30f)
         .R(UpperArmR, -35f).R(LowerArmR, 20f)
         .R(UpperArmL, -35f).R(LowerArmL, 20f);
 

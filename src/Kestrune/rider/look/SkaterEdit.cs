@@ -15,7 +15,7 @@ public partial class SkaterEdit : Component
     public GameObject? goPerson;
 
     /// <summary>The thin shoes, a child of the rider.</summary>
-    public GameObject? ShoesThin;
+    public MeshRenderer? ShoesThin;
 
     /// <summary>This is the preview model of the park pop-up.</summary>
     public bool IsUI;

@@ -1,0 +1,7 @@
+namespace Kestrune.Engine;
+
+/// <summary>Holds the mesh a <see cref="MeshRenderer"/> on the same object draws.</summary>
+public sealed class MeshFilter : Component
+{
+    public MeshData? Mesh { get; set; }
+}

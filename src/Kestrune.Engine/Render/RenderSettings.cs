@@ -1,0 +1,29 @@
+namespace Kestrune.Engine;
+
+/// <summary>Scene-wide drawing settings: ambient light, distance fog, the sky and the selection highlight.</summary>
+public static class RenderSettings
+{
+    public static Color AmbientLight { get; set; } = new(0.45f, 0.47f, 0.52f);
+    public static bool Fog { get; set; }
+    public static Color FogColor { get; set; } = new(0.75f, 0.82f, 0.9f);
+    /// <summary>Linear fog: no fog nearer than the start, full fog beyond the end (metres).</summary>
+    public static float FogStart { get; set; } = 50f;
+    public static float FogEnd { get; set; } = 300f;
+    public static Sky Sky { get; set; } = Sky.Day();
+    /// <summary>Colour of the highlight on objects of the "TransparentFX" layer (the editor's selection).</summary>
+    public static Color HighlightColor { get; set; } = new(1f, 0.85f, 0.2f, 0.45f);
+    /// <summary>Strength of the glow look of objects on the "Glow" layer.</summary>
+    public static float GlowStrength { get; set; } = 0.8f;
+
+    public static void ResetForTests()
+    {
+        AmbientLight = new(0.45f, 0.47f, 0.52f);
+        Fog = false;
+        FogColor = new(0.75f, 0.82f, 0.9f);
+        FogStart = 50f;
+        FogEnd = 300f;
+        Sky = Sky.Day();
+        HighlightColor = new(1f, 0.85f, 0.2f, 0.45f);
+        GlowStrength = 0.8f;
+    }
+}

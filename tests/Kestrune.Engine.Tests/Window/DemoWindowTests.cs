@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using Kestrune.Engine;
+
+namespace Kestrune.Engine.Tests;
+
+/// <summary>
+/// Runs the game's demo scene in a real window (under the virtual display in the test command),
+/// 60 frames, and checks the screenshot it saves under TestResults/window/. A window can be opened
+/// only once per process, so the game runs as a child process.
+/// </summary>
+public class DemoWindowTests
+{
+    private static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Kestrune.sln"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("cannot find the repository root");
+    }
+
+    private static PixelBuffer RunDemo(string shotName)
+    {
+        var root = RepoRoot();
+        string config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}") ? "Debug" : "Release";
+        var dll = Path.Combine(root, "src", "Kestrune", "bin", config, "net10.0", "Kestrune.dll");
+        Assert.True(File.Exists(dll), $"the game is not built: {dll}");
+        var shot = Path.Combine(root, "TestResults", "window", shotName);
+        if (File.Exists(shot)) File.Delete(shot);
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetDirectoryName(dll)!,
+        };
+        foreach (var a in new[] { dll, "--demo", "--frames", "60", "--screenshot", shot }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the demo did not finish within two minutes");
+        }
+        Assert.True(p.ExitCode == 0, $"demo exited with {p.ExitCode}: {stdout.Result} {stderr.Result}");
+        Assert.True(File.Exists(shot), "no screenshot was written");
+        return ImageCodec.Decode(File.ReadAllBytes(shot)) ?? throw new InvalidOperationException("screenshot unreadable");
+    }
+
+    private static bool AnyIn(PixelBuffer img, float x0, float y0, float x1, float y1, Func<Color, bool> test)
+    {
+        for (int y = (int)(y0 * img.Height); y < (int)(y1 * img.Height); y += 2)
+            for (int x = (int)(x0 * img.Width); x < (int)(x1 * img.Width); x += 2)
+                if (test(img.GetPixel(x, y))) return true;
+        return false;
+    }
+
+    private static bool Reddish(Color c) => c.R > 0.55f && c.G < 0.3f && c.B < 0.3f;
+    private static bool Bluish(Color c) => c.B > 0.55f && c.R < 0.3f && c.G < 0.45f;
+
+    [WindowFact]
+    public void DemoSceneRendersItsObjectsWithPlusXOnTheRight()
+    {
+        var img = RunDemo("demo.png");
+        Assert.Equal((1280, 720), (img.Width, img.Height));
+
+        // Not blank: many different colours.
+        var colours = new HashSet<int>();
+        for (int i = 0; i < img.Data.Length; i += 4 * 97) colours.Add(img.Data[i] << 16 | img.Data[i + 1] << 8 | img.Data[i + 2]);
+        Assert.True(colours.Count > 200, $"only {colours.Count} colours");
+
+        // Sky above, ground below.
+        var sky = img.GetPixel(640, 90);
+        Assert.True(sky.B > 0.6f && sky.B > sky.R + 0.1f, $"sky {sky}");
+        var ground = img.GetPixel(640, 660);
+        Assert.True(Math.Abs(ground.R - ground.B) < 0.15f && ground.R > 0.2f, $"ground {ground}");
+
+        // The red box stands at +x: right of centre; the blue pillar at -x: left of centre.
+        Assert.True(AnyIn(img, 0.58f, 0.42f, 0.76f, 0.62f, Reddish), "red box right of centre");
+        Assert.False(AnyIn(img, 0.2f, 0.42f, 0.45f, 0.62f, Reddish), "no red on the left");
+        Assert.True(AnyIn(img, 0.26f, 0.4f, 0.4f, 0.6f, Bluish), "blue pillar left of centre");
+        Assert.False(AnyIn(img, 0.55f, 0.4f, 0.8f, 0.6f, Bluish), "no blue pillar on the right");
+
+        // The preview panel in the top-left corner shows the scene drawn into a texture (not sky).
+        Assert.True(AnyIn(img, 0.02f, 0.15f, 0.2f, 0.21f, c => Math.Abs(c.R - c.B) < 0.1f && c.R < 0.75f), "preview panel");
+    }
+}

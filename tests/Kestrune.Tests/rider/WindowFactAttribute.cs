@@ -1,0 +1,15 @@
+namespace Kestrune.Tests.rider;
+
+/// <summary>A test that needs a display; it is skipped, saying so, when none is available.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (!HasDisplay) Skip = "no display (DISPLAY is not set): window test skipped";
+    }
+
+    public static bool HasDisplay =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+}
