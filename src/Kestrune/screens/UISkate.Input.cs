@@ -10,6 +10,7 @@ public partial class UISkate
     public KeyCode JumpKey = KeyCode.Space;
 
     private bool wasHolding;
+    private bool holdByKey;
 
     /// <summary>Copies the sticks into the rider each physics step (the trick stick only while a jump is charged).</summary>
     protected override void FixedUpdate() => CopyInputs();
@@ -18,8 +19,11 @@ public partial class UISkate
     {
         var sk = skater;
         if (sk == null) return;
-        sk.VecPush = new Vector2(VirtualJoystick.GetAxisRaw("Horizontal"), VirtualJoystick.GetAxisRaw("Vertical"));
-        if (sk.TimeOllieBtn > 0f)
+        // A stick let go this frame already reads zero, but its release is handled after this step:
+        // keep the last direction so the release sees where the stick was (flicks and spins read it).
+        if (!VirtualJoystick.Push.ReleasedThisFrame)
+            sk.VecPush = new Vector2(VirtualJoystick.GetAxisRaw("Horizontal"), VirtualJoystick.GetAxisRaw("Vertical"));
+        if (sk.TimeOllieBtn > 0f && !VirtualJoystick.Trick.ReleasedThisFrame)
             sk.VecOllie = new Vector2(VirtualJoystick.GetAxisRaw("HorizontalOllie"), VirtualJoystick.GetAxisRaw("VerticalOllie"));
     }
 
@@ -35,9 +39,14 @@ public partial class UISkate
     {
         var sk = skater;
         if (sk == null) return;
-        var holding = VirtualJoystick.Trick.IsPressed || Input.GetKey(JumpKey);
+        // The trick stick is the jump's hold control; the jump key holds it too, and a hold that began
+        // with the key ends when the key is let go (the arrow keys then only aim the trick).
+        var key = Input.GetKey(JumpKey);
+        if (!wasHolding && Input.GetKeyDown(JumpKey)) holdByKey = true;
+        var holding = holdByKey ? key : VirtualJoystick.Trick.IsPressed || key;
         if (holding && !wasHolding) sk.OllieBtnDown(null);
         else if (!holding && wasHolding) sk.OllieBtnUp();
+        if (!holding) holdByKey = false;
         wasHolding = holding;
         if (VirtualJoystick.Push.PressedThisFrame) sk.PushBtnDown();
         if (VirtualJoystick.Push.ReleasedThisFrame) sk.PushBtnUp();
