@@ -9,12 +9,14 @@ public static class Program
     public static int Main(string[] args)
     {
         string? first = null, capture = null, outDir = null;
+        var woman = false;
         var at = 0.45f;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--clip" when i + 1 < args.Length: first = args[++i]; break;
+                case "--woman": woman = true; break;
                 case "--capture" when i + 1 < args.Length: capture = args[++i]; break;
                 case "--out" when i + 1 < args.Length: outDir = args[++i]; break;
                 case "--at" when i + 1 < args.Length:
@@ -25,7 +27,7 @@ public static class Program
 
         using var host = new WindowHost(1280, 720, "Kestrune rider viewer", audio: false);
         var viewer = new Viewer();
-        viewer.Build(first);
+        viewer.Build(first, woman);
 
         if (capture == null)
         {

@@ -9,7 +9,7 @@ namespace Kestrune.Tools.RiderViewer;
 /// Plays any clip of the person model in a window. Keys: left/right pick a clip, Return cross-fades to
 /// it, Space plays it from the start, up/down change its speed (0 freezes), Tab swaps man and woman,
 /// R drops the rider into the ragdoll and back, PageUp/PageDown change the riding speed (wheels), A/D orbit the camera, W/S zoom.
-/// Options: --clip NAME (first clip), --capture CLIPS --at T --out DIR (for each clip of the comma
+/// Options: --clip NAME (first clip), --woman (start with the woman's model), --capture CLIPS --at T --out DIR (for each clip of the comma
 /// list, hold it at normalised time T, save DIR/NAME.png and quit).
 /// </summary>
 internal sealed class Viewer : IOverlayDrawer
@@ -30,8 +30,9 @@ internal sealed class Viewer : IOverlayDrawer
 
     public string Current => clips[index];
 
-    public void Build(string? firstClip)
+    public void Build(string? firstClip, bool asWoman = false)
     {
+        woman = asWoman;
         RenderSettings.Sky = Sky.Day();
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = Mathx.Euler(50f, -35f, 0f);

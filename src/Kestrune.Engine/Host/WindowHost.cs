@@ -93,6 +93,8 @@ public sealed class WindowHost : IDisposable
         App.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
     }
 
+    private static readonly VirtualJoystickOverlay s_sticks = new();
+
     private static RenderSystem EnsureSystems()
     {
         var w = World.Current;
@@ -102,6 +104,7 @@ public sealed class WindowHost : IDisposable
         {
             r = new RenderSystem();
             w.AddSystem(r);
+            r.AddOverlay(s_sticks);
         }
         AudioSystem.EnsureRegistered();
         return r;

@@ -14,6 +14,9 @@ public static class VirtualJoystick
 
     private static readonly HashSet<string> s_warned = [];
 
+    /// <summary>Whether the window draws the on-screen sticks (the riding overlay switches it on).</summary>
+    public static bool DrawOnScreen { get; set; }
+
     /// <summary>The raw value of a named axis; an unknown name gives 0 (and a warning once).</summary>
     public static float GetAxisRaw(string name)
     {
@@ -50,6 +53,7 @@ public static class VirtualJoystick
     {
         Push.Reset();
         Trick.Reset();
+        DrawOnScreen = false;
         s_warned.Clear();
     }
 }

@@ -88,16 +88,51 @@ internal sealed class PhysicsBody
         }
     }
 
+    /// <summary>
+    /// The centre of mass in the body's own frame (from its object's origin). The library turns a body
+    /// about the point it calls its position, so that point is kept at the centre of mass and the
+    /// shapes are placed around it; <see cref="Position"/> stays the object's origin.
+    /// </summary>
+    public Vector3 CenterOfMass { get; private set; }
+
+    /// <summary>The origin of the body's object (not its centre of mass).</summary>
     public Vector3 Position
     {
-        get => J.Position.ToV();
-        set { if (JitterMath.IsFinite(value)) J.Position = value.ToJ(); }
+        get => CenterOfMass == Vector3.Zero ? J.Position.ToV() : J.Position.ToV() - Vector3.Transform(CenterOfMass, Rotation);
+        set
+        {
+            if (!JitterMath.IsFinite(value)) return;
+            J.Position = (CenterOfMass == Vector3.Zero ? value : value + Vector3.Transform(CenterOfMass, Rotation)).ToJ();
+        }
     }
 
+    /// <summary>Turning the body keeps its object's origin in place.</summary>
     public Quaternion Rotation
     {
         get => J.Orientation.ToQ();
-        set { if (JitterMath.IsFinite(value)) J.Orientation = Quaternion.Normalize(value).ToJ(); }
+        set
+        {
+            if (!JitterMath.IsFinite(value) || value.LengthSquared() < 1e-12f) return;
+            var q = Quaternion.Normalize(value);
+            if (CenterOfMass == Vector3.Zero)
+            {
+                J.Orientation = q.ToJ();
+                return;
+            }
+            var origin = Position;
+            J.Orientation = q.ToJ();
+            J.Position = (origin + Vector3.Transform(CenterOfMass, q)).ToJ();
+        }
+    }
+
+    public Vector3 WorldCenterOfMass => J.Position.ToV();
+
+    /// <summary>Moves the centre of mass within the body (the caller rebuilds the shapes around it).</summary>
+    internal void SetCenterOfMass(Vector3 com)
+    {
+        var origin = Position;
+        CenterOfMass = com;
+        Position = origin;
     }
 
     public Vector3 Velocity
@@ -249,9 +284,10 @@ internal sealed class PhysicsBody
         {
             if (!hasKinematicTarget) return;
             hasKinematicTarget = false;
-            var p = Position;
+            var p = J.Position.ToV();
             var q = Rotation;
-            var v = (kinematicPosition - p) / dt;
+            var target = kinematicPosition + Vector3.Transform(CenterOfMass, kinematicRotation);
+            var v = (target - p) / dt;
             var dq = kinematicRotation * Quaternion.Conjugate(q);
             if (dq.W < 0) dq = -dq;
             var sinHalf = MathF.Sqrt(dq.X * dq.X + dq.Y * dq.Y + dq.Z * dq.Z);

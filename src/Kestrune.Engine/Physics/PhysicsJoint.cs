@@ -153,6 +153,28 @@ internal sealed partial class PhysicsWorld
         if (joint.BodyB is { Alive: true } b) b.Wake();
     }
 
+    private readonly List<Jitter2.LinearMath.JVector> anchorScratch = new();
+
+    /// <summary>Reads (then writes back) the world anchors the body's joints hold on it.</summary>
+    private void KeepJointAnchors(PhysicsBody body, bool capture)
+    {
+        if (capture) anchorScratch.Clear();
+        var k = 0;
+        foreach (var joint in joints)
+        {
+            if (joint.BodyA != body && joint.BodyB != body) continue;
+            if (joint.Constraints.Count == 0 || joint.Constraints[0] is not BallSocket ball) continue;
+            var first = ball.Body1 == body.J;
+            if (capture) anchorScratch.Add(first ? ball.Anchor1 : ball.Anchor2);
+            else if (k < anchorScratch.Count)
+            {
+                if (first) ball.Anchor1 = anchorScratch[k];
+                else ball.Anchor2 = anchorScratch[k];
+                k++;
+            }
+        }
+    }
+
     private void RemoveJointsOf(PhysicsBody body)
     {
         for (var i = joints.Count - 1; i >= 0; i--)

@@ -105,7 +105,9 @@ internal sealed partial class PhysicsWorld
             var otherJ = arbiter.Body1 == body.J ? arbiter.Body2 : arbiter.Body1;
             if (otherJ.Tag is PhysicsBody ob && ob.Kind != BodyKind.Static && ob.Id < body.Id) continue;
             ref var data = ref arbiter.Handle.Data;
-            if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            // A contact counts when it is valid now or pushed in this step's solve: a sliding contact
+            // often breaks after the solve as the bodies move on, and is found again next step.
+            if ((data.UsageMask & (ContactData.MaskContactAll | ContactData.MaskContactAll << 4)) == 0) continue;
             var s1 = ShapeOf(data.Key.Key1);
             var s2 = ShapeOf(data.Key.Key2);
             if (s1 == null || s2 == null || s1.IsTrigger || s2.IsTrigger || !s1.Active || !s2.Active) continue;
@@ -131,7 +133,7 @@ internal sealed partial class PhysicsWorld
 
     private void AddPoints(ref ContactData data, RigidBody body1, RigidBody body2, bool aIsFirst)
     {
-        var mask = data.UsageMask;
+        var mask = data.UsageMask | data.UsageMask >> 4;
         AddPoint(ref data.Contact0, (mask & ContactData.MaskContact0) != 0, body1, body2, aIsFirst);
         AddPoint(ref data.Contact1, (mask & ContactData.MaskContact1) != 0, body1, body2, aIsFirst);
         AddPoint(ref data.Contact2, (mask & ContactData.MaskContact2) != 0, body1, body2, aIsFirst);

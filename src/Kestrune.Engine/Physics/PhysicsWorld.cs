@@ -182,7 +182,8 @@ internal sealed partial class PhysicsWorld : IDisposable
     private void AttachParts(PhysicsShape shape)
     {
         buildScratch.Clear();
-        shape.Geometry.Build(shape.LocalPosition, shape.LocalRotation, buildScratch);
+        // Placed around the body's centre of mass, where the library keeps the body's position.
+        shape.Geometry.Build(shape.LocalPosition - shape.Body.CenterOfMass, shape.LocalRotation, buildScratch);
         foreach (var part in buildScratch)
         {
             shapeById[part.ShapeId] = shape;
@@ -257,10 +258,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     private void UpdateMass(PhysicsBody b)
     {
         b.MassDirty = false;
-        // Mass and inertia come from the solid shapes only: triggers weigh nothing. The body's
-        // material is the mean of its solid shapes' materials (per pair it is refined after each step).
-        var inertia = new Jitter2.LinearMath.JSymmetricMatrix();
-        var total = 0f;
+        // The body's material is the mean of its solid shapes' materials (per pair it is refined after each step).
         float friction = 0f, bounce = 0f;
         var solids = 0;
         foreach (var s in b.Shapes)
@@ -269,15 +267,6 @@ internal sealed partial class PhysicsWorld : IDisposable
             solids++;
             friction += s.Friction;
             bounce += s.Bounciness;
-            if (b.Kind == BodyKind.Static) continue;
-            foreach (var part in s.Parts)
-            {
-                if (part is TriangleShape) continue; // a surface has no volume
-                part.CalculateMassInertia(out var pi, out _, out var pm);
-                if (!(pm > 0f) || !float.IsFinite(pm)) continue;
-                inertia = Add(inertia, pi);
-                total += pm;
-            }
         }
         if (solids > 0)
         {
@@ -285,9 +274,30 @@ internal sealed partial class PhysicsWorld : IDisposable
             b.J.Restitution = Math.Clamp(bounce / solids, 0f, 1f);
         }
         if (b.Kind == BodyKind.Static) return;
-        if (total > 0f && Invertible(inertia))
+
+        // Mass, centre and inertia come from the solid shapes only: triggers weigh nothing. The centre
+        // of mass is where the solids' volume is, as in the classic engines: a ragdoll bone whose
+        // capsule hangs below its joint swings down.
+        SumSolids(b, out var inertia, out var com, out var volume);
+        var newCom = volume > 0f ? b.CenterOfMass + com / volume : Vector3.Zero;
+        if (Vector3.DistanceSquared(newCom, b.CenterOfMass) > 1e-10f)
         {
-            var scaled = Scale(inertia, b.Mass / total);
+            // Joint anchors stay where they are on the object while the body's reference point moves.
+            KeepJointAnchors(b, capture: true);
+            b.SetCenterOfMass(newCom);
+            KeepJointAnchors(b, capture: false);
+            foreach (var s in b.Shapes)
+            {
+                if (!s.Active) continue;
+                DetachParts(s);
+                AttachParts(s);
+            }
+            b.MassDirty = false;
+            SumSolids(b, out inertia, out _, out volume);
+        }
+        if (volume > 0f && Invertible(inertia))
+        {
+            var scaled = Scale(inertia, b.Mass / volume);
             b.J.SetMassInertia(in scaled, b.Mass);
         }
         else
@@ -297,6 +307,27 @@ internal sealed partial class PhysicsWorld : IDisposable
             var i = 0.4f * m * 0.25f;
             var sphere = new Jitter2.LinearMath.JSymmetricMatrix(i, 0, 0, i, 0, i);
             b.J.SetMassInertia(in sphere, m);
+        }
+    }
+
+    /// <summary>Unit-density inertia about the body's position, first moment (volume times centre) and volume of the solids.</summary>
+    private static void SumSolids(PhysicsBody b, out Jitter2.LinearMath.JSymmetricMatrix inertia, out Vector3 moment, out float volume)
+    {
+        inertia = new Jitter2.LinearMath.JSymmetricMatrix();
+        moment = Vector3.Zero;
+        volume = 0f;
+        foreach (var s in b.Shapes)
+        {
+            if (s.IsTrigger || !s.Active) continue;
+            foreach (var part in s.Parts)
+            {
+                if (part is TriangleShape) continue; // a surface has no volume
+                part.CalculateMassInertia(out var pi, out var pc, out var pm);
+                if (!(pm > 0f) || !float.IsFinite(pm)) continue;
+                inertia = Add(inertia, pi);
+                moment += pc.ToV() * pm;
+                volume += pm;
+            }
         }
     }
 

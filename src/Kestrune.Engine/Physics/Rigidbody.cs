@@ -222,15 +222,21 @@ public sealed partial class Rigidbody : Component
     public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) =>
         AddTorque(Vector3.Transform(torque, Rotation), mode);
 
-    /// <summary>A force at a world point: the force itself plus the torque about the body's position.</summary>
+    /// <summary>The centre of mass in the object's frame (from the volume of the body's solid colliders).</summary>
+    public Vector3 CenterOfMass => body?.CenterOfMass ?? Vector3.Zero;
+
+    /// <summary>The centre of mass in world space.</summary>
+    public Vector3 WorldCenterOfMass => body?.WorldCenterOfMass ?? Transform.Position;
+
+    /// <summary>A force at a world point: the force itself plus the torque about the centre of mass.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
         AddForce(force, mode);
-        AddTorque(Vector3.Cross(position - Position, force), mode);
+        AddTorque(Vector3.Cross(position - WorldCenterOfMass, force), mode);
     }
 
     /// <summary>The velocity of the body at a world point.</summary>
-    public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - Position);
+    public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
 
     protected internal override void OnEnable()
     {

@@ -74,6 +74,13 @@ internal static unsafe class RenderResources
         return tex;
     }
 
+    /// <summary>Sets the texture and colour the next lit draw uses.</summary>
+    public static void SetAlbedo(Texture2D texture, Raylib_cs.Color color)
+    {
+        LitMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        LitMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+    }
+
     public static void ResetUniformCache()
     {
         s_tiling = new Vector4(float.NaN);

@@ -100,15 +100,7 @@ public partial class Skater : Component, ISkaterStateRider
 
     bool ISkaterStateRider.InRoom => false;
 
-    public virtual bool JudgeStanceAgainst(bool isSurf) => false;
-
-    public void SoundPut(string clip, float v)
-    {
-    }
-
-    void ISkaterStateRider.StopEffectSound()
-    {
-    }
+    void ISkaterStateRider.StopEffectSound() => scene.SoundStop(true);
 
     public void SyncAnmation(string name, float time)
     {

@@ -39,42 +39,30 @@ public partial class SkaterState
         if (Enter(s, p, speed)) state = s;
     }
 
-    /// <summary>The guards, in order; true when one refuses the request.</summary>
+    /// <summary>
+    /// The guards, in order; true when one refuses the request. With <see cref="isDebug"/> a trace line
+    /// goes out before each guard and once the request passes, so the last line names the refusing guard.
+    /// </summary>
     private bool Refused(State s, State t)
     {
         var r = rider!;
-        if (s is State.PUSH or State.BRAKE && t is State.CROUCH or State.OLLIE or State.RANDING)
-        {
-            if (isDebug) Log.Info("a: " + s);
-            return true;
-        }
-        if (s == State.RANDING && t is not (State.OLLIE or State.AIR))
-        {
-            if (isDebug) Log.Info("b: " + s);
-            return true;
-        }
+        if (isDebug) Log.Info("a: " + s);
+        if (s is State.PUSH or State.BRAKE && t is State.CROUCH or State.OLLIE or State.RANDING) return true;
+        if (isDebug) Log.Info("b: " + s);
+        if (s == State.RANDING && t is not (State.OLLIE or State.AIR)) return true;
+        if (isDebug) Log.Info("c: " + s);
         if ((s == State.TURNLEFT && t is not (State.IDLE or State.FAKIE or State.PUSH or State.TURNRIGHT or State.BRAKE))
             || (s == State.TURNRIGHT && t is not (State.IDLE or State.FAKIE or State.PUSH or State.TURNLEFT or State.BRAKE)))
-        {
-            if (isDebug) Log.Info("c: " + s);
             return true;
-        }
+        if (isDebug) Log.Info("d: " + s);
         if ((t is State.TAILMANUAL or State.NOSEMANUAL && s == State.CROUCH)
             || (t == State.GRIND && s is not (State.IDLE or State.AIR or State.OLLIE)))
-        {
-            if (isDebug) Log.Info("d: " + s);
             return true;
-        }
-        if (r.DisHigh > 0.1f && s != State.AIR && s is not (>= State.OLLIE and <= State.NOSEMANUAL))
-        {
-            if (isDebug) Log.Info("e: " + s + " disHigh: " + F(r.DisHigh));
-            return true;
-        }
+        if (isDebug) Log.Info("e: " + s + " disHigh: " + F(r.DisHigh));
+        if (r.DisHigh > 0.1f && s != State.AIR && s is not (>= State.OLLIE and <= State.NOSEMANUAL)) return true;
+        if (isDebug) Log.Info("f: " + s + "timeFade: " + F(timeFade));
         if (!r.IsSurf && s != State.IDLE && timeFade > -0.1f && s is not (>= State.CROUCH and <= State.NOSEMANUAL) && t != State.FAKIE)
-        {
-            if (isDebug) Log.Info("f: " + s + "timeFade: " + F(timeFade));
             return true;
-        }
         if (isDebug) Log.Info("g: " + s);
         return false;
     }

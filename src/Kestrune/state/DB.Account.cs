@@ -32,7 +32,7 @@ public sealed partial class DB
     public byte[] GetParkJsonBytes()
     {
         // The name comes from the stored user id; refuse anything that would leave the data folder.
-        if (UserID.Length == 0 || UserID.IndexOfAny(['/', '\\', ':']) >= 0 || UserID.Contains("..", StringComparison.Ordinal))
+        if (UserID.Length == 0 || UserID.IndexOfAny(['/', '\\', ':', '\0']) >= 0 || UserID.Contains("..", StringComparison.Ordinal))
         {
             Log.Warning("GetParkJsonBytes: no usable user id");
             return [];
@@ -41,7 +41,7 @@ public sealed partial class DB
         {
             return System.Text.Encoding.UTF8.GetBytes(File.ReadAllText(GetParkJsonPath()));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Warning("GetParkJsonBytes: " + e.Message);
             return [];

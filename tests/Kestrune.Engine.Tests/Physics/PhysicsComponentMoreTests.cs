@@ -250,4 +250,103 @@ public class PhysicsComponentMoreTests
         Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.52f);
         Assert.True(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10));
     }
+
+    private sealed class Turner : Component
+    {
+        public Rigidbody Body = null!;
+        public float Yaw;
+
+        protected internal override void FixedUpdate()
+        {
+            // What the rider does every step: turn itself towards its heading and push along it.
+            Yaw += 2f;
+            Transform.Rotation = Quaternion.Slerp(Transform.Rotation,
+                Quaternion.CreateFromAxisAngle(Vector3.UnitY, Yaw * MathF.PI / 180f), 0.3f);
+            var v = Body.Velocity;
+            var f = Transform.Forward;
+            Body.Velocity = new Vector3(f.X * 5f, v.Y, f.Z * 5f);
+        }
+    }
+
+    [Fact]
+    public void ABodyTurnedByCodeEveryStepRidesSmoothlyAndKeepsItsContact()
+    {
+        using var host = Host();
+        Ground();
+        var rider = new GameObject("rider");
+        rider.Transform.Position = new Vector3(0, 0.5f, 0);
+        rider.AddComponent<SphereCollider>();
+        var rb = rider.AddComponent<Rigidbody>();
+        rb.Mass = 60;
+        var log = rider.AddComponent<ContactRecorder>();
+        rider.AddComponent<Turner>().Body = rb;
+        host.Step(20);
+        log.Lines.Clear();
+        var minY = float.MaxValue;
+        var maxY = float.MinValue;
+        for (var i = 0; i < 200; i++)
+        {
+            host.Step(1);
+            minY = MathF.Min(minY, rider.Transform.Position.Y);
+            maxY = MathF.Max(maxY, rider.Transform.Position.Y);
+        }
+        Assert.InRange(minY, 0.46f, 0.52f);
+        Assert.InRange(maxY, 0.46f, 0.52f);
+        Assert.Equal(200, log.Lines.Count);
+        Assert.All(log.Lines, l => Assert.Equal("rider:CollisionStay:ground", l));
+    }
+
+    [Fact]
+    public void ABodyTurnsAboutTheCentreOfItsCollidersNotItsObjectsOrigin()
+    {
+        using var host = Host();
+        // A limb: its object's origin is the joint, its capsule hangs out along +x from there.
+        var limb = new GameObject("limb");
+        limb.Transform.Position = new Vector3(0, 10, 0);
+        var cap = limb.AddComponent<CapsuleCollider>();
+        cap.Direction = 0;
+        cap.Radius = 0.1f;
+        cap.Height = 1f;
+        cap.Center = new Vector3(0.5f, 0, 0);
+        var rb = limb.AddComponent<Rigidbody>();
+        var hinge = limb.AddComponent<HingeJoint>();
+        hinge.Axis = Vector3.UnitZ; // hangs from the world at its origin
+        host.Step(1);
+        Assert.Equal(0.5f, rb.CenterOfMass.X, 3);
+        Assert.Equal(0.5f, Vector3.Distance(rb.WorldCenterOfMass, limb.Transform.Position), 3);
+        var lowest = float.MaxValue;
+        for (var i = 0; i < 60; i++)
+        {
+            host.Step(1);
+            lowest = MathF.Min(lowest, limb.Transform.TransformPoint(new Vector3(1, 0, 0)).Y);
+        }
+        // Gravity pulls at the centre, so the limb swings down about its joint; the origin stays put.
+        Assert.True(lowest < 9.1f, $"the tip only came down to {lowest}");
+        Assert.True(Vector3.Distance(limb.Transform.Position, new Vector3(0, 10, 0)) < 0.03f);
+
+        // Writes of the object's placement still place its origin.
+        rb.Position = new Vector3(3, 4, 5);
+        rb.Rotation = Quaternion.Identity;
+        Assert.Equal(new Vector3(3, 4, 5), limb.Transform.Position);
+        Assert.True(Vector3.Distance(rb.WorldCenterOfMass, new Vector3(3.5f, 4, 5)) < 1e-4f);
+    }
+
+    [Fact]
+    public void ASphereAboveItsOriginRestsWithTheOriginOnTheGround()
+    {
+        using var host = Host();
+        Ground();
+        var rider = new GameObject("rider");
+        rider.Transform.Position = new Vector3(0, 2, 0);
+        var main = rider.AddComponent<SphereCollider>();
+        main.Radius = 0.4f;
+        main.Center = new Vector3(0, 0.4f, 0);
+        var rb = rider.AddComponent<Rigidbody>();
+        rb.FreezeRotation = true;
+        host.Step(120);
+        Assert.InRange(rider.Transform.Position.Y, -0.03f, 0.02f);
+        Assert.True(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, 10));
+        Assert.Same(main, hit.Collider);
+        Assert.InRange(hit.Point.Y, 0.77f, 0.82f);
+    }
 }

@@ -109,6 +109,21 @@ public class SkaterStateTests
         if (expected == current && requested != current && !setup.Contains("fakie")) Assert.Equal(before, st.nextCurrentClip);
     }
 
+    [Theory]
+    [InlineData(0.38f, S.IDLE)]   // 0.3 s of fade and 0.1 s after it: still locked out
+    [InlineData(0.42f, S.TURNRIGHT)]
+    public void AfterAFadeTurnsWaitAnotherTenthOfASecond(float elapsed, S expected)
+    {
+        var (st, _, _) = Make(S.PUSH, "speed=3");
+        st.ToState(S.IDLE, false);
+        Assert.Equal(0.3f, st.timeFade, 4);
+        for (var t = 0f; t < elapsed - 1e-4f; t += 0.02f) st.Tick(0.02f);
+        st.ToState(S.TURNRIGHT, false);
+        Assert.Equal(expected, st.state);
+        st.ToState(S.CROUCH, false); // never locked out
+        Assert.Equal(S.CROUCH, st.state);
+    }
+
     [Fact]
     public void AFakieRiderAskedForIdleInFakiePlaysTheFakieClipAgain()
     {
@@ -399,7 +414,7 @@ public class SkaterStateTests
     }
 
     [Fact]
-    public void TheDebugTraceNamesTheGuardThatRefused()
+    public void TheDebugTraceRunsUpToTheGuardThatRefused()
     {
         using var host = new HeadlessHost();
         var lines = new List<string>();
@@ -407,9 +422,13 @@ public class SkaterStateTests
         var (st, _, _) = Make(S.IDLE, "high=0.2");
         st.isDebug = true;
         st.ToState(S.CROUCH, false);
+        Log.Pump();
+        Assert.Equal(new[] { "a: CROUCH", "b: CROUCH", "c: CROUCH", "d: CROUCH", "e: CROUCH disHigh: 0.2" }, lines);
+        lines.Clear();
         st.ToState(S.AIR, false);
         Log.Pump();
-        Assert.Contains("e: CROUCH disHigh: 0.2", lines);
-        Assert.Contains("g: AIR", lines);
+        Assert.Equal(7, lines.Count);
+        Assert.Equal("f: AIRtimeFade: -1", lines[5]);
+        Assert.Equal("g: AIR", lines[6]);
     }
 }

@@ -110,6 +110,7 @@ public class DBTrickTests
         var t = Tricks(out var w);
         t.SetQueueTrick();
         Assert.Equal(new[] { 11, 21, 37, 49, 49, 49, 49, 49 }, t.queueTrickA.Select(q => q.ID));
+        Assert.Equal(400 + 300 + 250 + 5 * 20, t.GetTotalScoreQueue());
 
         w.Prefs.SetString("QueueTrick", "21,0,11,125,37,999,abc,11");
         t.SetQueueTrick();

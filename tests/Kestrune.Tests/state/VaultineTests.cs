@@ -185,6 +185,20 @@ public class VaultineTests
     }
 
     [Fact]
+    public void WideIntegersAndFloatsAreEncryptedTexts()
+    {
+        Vaultine.WriteEnc("L", 12345678901234L);
+        Assert.Equal("12345678901234", Vaultine.ReadEncString("L"));
+        Assert.Equal(12345678901234L, Vaultine.ReadEncLong("L", 0));
+        Assert.Equal(-3L, Vaultine.ReadEncLong("missing", -3));
+        Vaultine.WriteEnc("F", 0.1f);
+        Assert.Equal("0.1", Vaultine.ReadEncString("F"));
+        Assert.Equal(0.1f, Vaultine.ReadEncFloat("F", 0f));
+        Vaultine.WriteEnc("F", "not a number");
+        Assert.Equal(2.5f, Vaultine.ReadEncFloat("F", 2.5f));
+    }
+
+    [Fact]
     public void FailedSaveIsReported()
     {
         store.FailSaves = true;
