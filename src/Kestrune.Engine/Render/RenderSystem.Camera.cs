@@ -257,7 +257,7 @@ public sealed partial class RenderSystem
             if (h == null) continue;
             DrawSubMesh(h, d.SubMesh, tint, d.World, Color.Black, true);
             Rlgl.SetCullFace(Handedness.CullFrontFaces);
-            DrawSubMesh(h, d.SubMesh, outline, Grow(d, 1.04f), Color.Black, true);
+            DrawSubMesh(h, d.SubMesh, outline, Grow(d, 1.07f), Color.Black, true);
             Rlgl.SetCullFace(Handedness.CullBackFaces);
         }
         Rlgl.EnableDepthMask();
