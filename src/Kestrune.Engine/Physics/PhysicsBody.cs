@@ -273,6 +273,9 @@ internal sealed class PhysicsBody
         return r.ToV();
     }
 
+    /// <summary>A kinematic body whose object moved further than this in one step is teleported there.</summary>
+    public const float KinematicJump = 2f;
+
     /// <summary>Kinematic bodies move to where their object is by the end of the step, with the matching velocity.</summary>
     public void SetKinematicTarget(Vector3 position, Quaternion rotation)
     {
@@ -292,6 +295,18 @@ internal sealed class PhysicsBody
             var p = J.Position.ToV();
             var q = Rotation;
             var target = kinematicPosition + Vector3.Transform(CenterOfMass, kinematicRotation);
+            if (Vector3.DistanceSquared(target, p) > KinematicJump * KinematicJump)
+            {
+                // A jump (respawn, warp, a late network pose) is a teleport, not a sweep that would
+                // fling everything on the way.
+                J.Velocity = JVector.Zero;
+                J.AngularVelocity = JVector.Zero;
+                J.Orientation = kinematicRotation.ToJ();
+                J.Position = target.ToJ();
+                World.NoteShapesChanged();
+                Wake();
+                return;
+            }
             var v = (target - p) / dt;
             var dq = kinematicRotation * Quaternion.Conjugate(q);
             if (dq.W < 0) dq = -dq;
