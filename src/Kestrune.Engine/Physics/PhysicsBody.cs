@@ -106,7 +106,7 @@ internal sealed class PhysicsBody
         {
             if (!JitterMath.IsFinite(value)) return;
             J.Position = (CenterOfMass == Vector3.Zero ? value : value + Vector3.Transform(CenterOfMass, Rotation)).ToJ();
-            World.NoteShapesChanged();
+            NoteMoved();
         }
     }
 
@@ -118,7 +118,7 @@ internal sealed class PhysicsBody
         {
             if (!JitterMath.IsFinite(value) || value.LengthSquared() < 1e-12f) return;
             var q = Quaternion.Normalize(value);
-            World.NoteShapesChanged();
+            NoteMoved();
             if (CenterOfMass == Vector3.Zero)
             {
                 J.Orientation = q.ToJ();
@@ -131,6 +131,13 @@ internal sealed class PhysicsBody
     }
 
     public Vector3 WorldCenterOfMass => J.Position.ToV();
+
+    // A moved static body may now touch sleeping bodies, which then look for their contacts again;
+    // a moved moving body wakes up and looks by itself.
+    private void NoteMoved()
+    {
+        if (kind == BodyKind.Static) World.NoteShapesChanged();
+    }
 
     /// <summary>Moves the centre of mass within the body (the caller rebuilds the shapes around it).</summary>
     internal void SetCenterOfMass(Vector3 com)
@@ -303,7 +310,6 @@ internal sealed class PhysicsBody
                 J.AngularVelocity = JVector.Zero;
                 J.Orientation = kinematicRotation.ToJ();
                 J.Position = target.ToJ();
-                World.NoteShapesChanged();
                 Wake();
                 return;
             }
