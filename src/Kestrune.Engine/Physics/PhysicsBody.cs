@@ -44,6 +44,8 @@ internal sealed class PhysicsBody
         body.AffectedByGravity = false; // gravity is applied here, before each step, with the other velocity changes
         body.Friction = PhysicsWorld.DefaultFriction;
         body.Restitution = 0f;
+        // Sleep only when nearly still (the library's default lets slow rolling bodies doze off).
+        body.DeactivationThreshold = (0.1f, 0.1f);
         Kind = kind;
         ApplyDamping();
     }
@@ -106,7 +108,7 @@ internal sealed class PhysicsBody
         {
             if (!JitterMath.IsFinite(value)) return;
             J.Position = (CenterOfMass == Vector3.Zero ? value : value + Vector3.Transform(CenterOfMass, Rotation)).ToJ();
-            World.NoteShapesChanged();
+            NoteMoved();
         }
     }
 
@@ -118,7 +120,7 @@ internal sealed class PhysicsBody
         {
             if (!JitterMath.IsFinite(value) || value.LengthSquared() < 1e-12f) return;
             var q = Quaternion.Normalize(value);
-            World.NoteShapesChanged();
+            NoteMoved();
             if (CenterOfMass == Vector3.Zero)
             {
                 J.Orientation = q.ToJ();
@@ -131,6 +133,13 @@ internal sealed class PhysicsBody
     }
 
     public Vector3 WorldCenterOfMass => J.Position.ToV();
+
+    // A moved static body may now touch sleeping bodies, which then look for their contacts again;
+    // a moved moving body wakes up and looks by itself.
+    private void NoteMoved()
+    {
+        if (kind == BodyKind.Static) World.NoteShapesChanged();
+    }
 
     /// <summary>Moves the centre of mass within the body (the caller rebuilds the shapes around it).</summary>
     internal void SetCenterOfMass(Vector3 com)
@@ -273,6 +282,9 @@ internal sealed class PhysicsBody
         return r.ToV();
     }
 
+    /// <summary>A kinematic body whose object moved further than this in one step is teleported there.</summary>
+    public const float KinematicJump = 2f;
+
     /// <summary>Kinematic bodies move to where their object is by the end of the step, with the matching velocity.</summary>
     public void SetKinematicTarget(Vector3 position, Quaternion rotation)
     {
@@ -292,6 +304,17 @@ internal sealed class PhysicsBody
             var p = J.Position.ToV();
             var q = Rotation;
             var target = kinematicPosition + Vector3.Transform(CenterOfMass, kinematicRotation);
+            if (Vector3.DistanceSquared(target, p) > KinematicJump * KinematicJump)
+            {
+                // A jump (respawn, warp, a late network pose) is a teleport, not a sweep that would
+                // fling everything on the way.
+                J.Velocity = JVector.Zero;
+                J.AngularVelocity = JVector.Zero;
+                J.Orientation = kinematicRotation.ToJ();
+                J.Position = target.ToJ();
+                Wake();
+                return;
+            }
             var v = (target - p) / dt;
             var dq = kinematicRotation * Quaternion.Conjugate(q);
             if (dq.W < 0) dq = -dq;
@@ -329,9 +352,20 @@ internal sealed class PhysicsBody
         }
     }
 
-    /// <summary>Kinematic bodies stop unless given a new target next step.</summary>
+    /// <summary>Spin is capped at this many radians per second, as in the classic engines (default 7).</summary>
+    public float MaxAngularVelocity { get; set; } = 7f;
+
+    /// <summary>Kinematic bodies stop unless given a new target next step; dynamic ones keep their spin within the cap.</summary>
     internal void PostStep()
     {
+        if (kind == BodyKind.Dynamic)
+        {
+            var w = J.AngularVelocity;
+            var max = MaxAngularVelocity;
+            var sq = w.LengthSquared();
+            if (sq > max * max && float.IsFinite(max)) J.AngularVelocity = w * (max / MathF.Sqrt(sq));
+            return;
+        }
         if (kind == BodyKind.Kinematic && !hasKinematicTarget && (J.Velocity != JVector.Zero || J.AngularVelocity != JVector.Zero))
         {
             J.Velocity = JVector.Zero;

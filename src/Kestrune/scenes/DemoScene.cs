@@ -60,6 +60,7 @@ public sealed class DemoScene : IOverlayDrawer
         var crate = Solid("SelectedCrate", MeshBuilder.Box(1, 1, 1), new Material(new Color(0.6f, 0.4f, 0.25f)), new Vector3(3, 0.5f, 13.5f));
         crate.Layer = Layers.TransparentFX;
         crate.AddComponent<Spin>();
+        crate.Transform.LocalScale = new Vector3(-1, 1, 1); // a mirrored object must still show its outside
 
         var rider = Solid("Rider", MeshData.Merge(
             (MeshBuilder.Capsule(0.25f, 1.2f), Matrix4x4.CreateTranslation(0, 1.1f, 0)),
@@ -178,6 +179,11 @@ public sealed class DemoScene : IOverlayDrawer
         {
             if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) frames = Math.Max(0, n);
             else if (args[i] == "--screenshot" && i + 1 < args.Length) shot = args[++i];
+        }
+        if (!WindowHost.HasDisplay)
+        {
+            Console.Error.WriteLine("Kestrune: no display to open the demo window on (DISPLAY is not set)");
+            return 1;
         }
         using var host = new WindowHost();
         Build();
