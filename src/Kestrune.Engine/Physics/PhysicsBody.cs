@@ -106,7 +106,7 @@ internal sealed class PhysicsBody
         {
             if (!JitterMath.IsFinite(value)) return;
             J.Position = (CenterOfMass == Vector3.Zero ? value : value + Vector3.Transform(CenterOfMass, Rotation)).ToJ();
-            World.NoteShapesChanged();
+            NoteMoved();
         }
     }
 
@@ -118,7 +118,7 @@ internal sealed class PhysicsBody
         {
             if (!JitterMath.IsFinite(value) || value.LengthSquared() < 1e-12f) return;
             var q = Quaternion.Normalize(value);
-            World.NoteShapesChanged();
+            NoteMoved();
             if (CenterOfMass == Vector3.Zero)
             {
                 J.Orientation = q.ToJ();
@@ -131,6 +131,13 @@ internal sealed class PhysicsBody
     }
 
     public Vector3 WorldCenterOfMass => J.Position.ToV();
+
+    // A moved static body may now touch sleeping bodies, which then look for their contacts again;
+    // a moved moving body wakes up and looks by itself.
+    private void NoteMoved()
+    {
+        if (kind == BodyKind.Static) World.NoteShapesChanged();
+    }
 
     /// <summary>Moves the centre of mass within the body (the caller rebuilds the shapes around it).</summary>
     internal void SetCenterOfMass(Vector3 com)
@@ -273,6 +280,9 @@ internal sealed class PhysicsBody
         return r.ToV();
     }
 
+    /// <summary>A kinematic body whose object moved further than this in one step is teleported there.</summary>
+    public const float KinematicJump = 2f;
+
     /// <summary>Kinematic bodies move to where their object is by the end of the step, with the matching velocity.</summary>
     public void SetKinematicTarget(Vector3 position, Quaternion rotation)
     {
@@ -292,6 +302,17 @@ internal sealed class PhysicsBody
             var p = J.Position.ToV();
             var q = Rotation;
             var target = kinematicPosition + Vector3.Transform(CenterOfMass, kinematicRotation);
+            if (Vector3.DistanceSquared(target, p) > KinematicJump * KinematicJump)
+            {
+                // A jump (respawn, warp, a late network pose) is a teleport, not a sweep that would
+                // fling everything on the way.
+                J.Velocity = JVector.Zero;
+                J.AngularVelocity = JVector.Zero;
+                J.Orientation = kinematicRotation.ToJ();
+                J.Position = target.ToJ();
+                Wake();
+                return;
+            }
             var v = (target - p) / dt;
             var dq = kinematicRotation * Quaternion.Conjugate(q);
             if (dq.W < 0) dq = -dq;

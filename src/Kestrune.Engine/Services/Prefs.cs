@@ -36,6 +36,12 @@ public static class Prefs
         Load(path);
     }
 
+    /// <summary>The store's file name in the data folder.</summary>
+    public const string FileName = "prefs.json";
+
+    /// <summary>Opens the store in the data folder (<see cref="App.DataPath"/>).</summary>
+    public static void OpenInDataFolder() => Open(Path.Combine(App.DataPath, FileName));
+
     /// <summary>A fresh store: in memory, or backed by <paramref name="path"/> when given.</summary>
     public static void ResetForTests(string? path = null)
     {

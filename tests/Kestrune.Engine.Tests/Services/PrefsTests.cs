@@ -103,6 +103,26 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(4, Prefs.GetInt("keep"));
     }
 
+    [Theory]
+    [InlineData(new[] { "--demo", "--data-path", "DIR" }, true)]
+    [InlineData(new[] { "--data-path=DIR", "--demo" }, true)]
+    [InlineData(new[] { "--data-path" }, false)]
+    [InlineData(new[] { "--data-path", "--demo" }, false)]
+    [InlineData(new[] { "--demo" }, false)]
+    public void TheDataFolderComesFromTheCommandLineAndHoldsTheStore(string[] args, bool moved)
+    {
+        App.ResetForTests();
+        var before = Path.Combine(dir, "default");
+        App.DataPath = before;
+        App.ApplyCommandLine(args.Select(a => a.Replace("DIR", Path.Combine(dir, "given"))).ToArray());
+        Assert.Equal(moved ? Path.Combine(dir, "given") : before, App.DataPath);
+        Prefs.OpenInDataFolder();
+        Prefs.SetInt("a", 1);
+        Assert.True(Prefs.Save());
+        Assert.True(File.Exists(Path.Combine(App.DataPath, Prefs.FileName)));
+        App.ResetForTests();
+    }
+
     [Fact]
     public void FailedWriteIsReportedAndKeepsValues()
     {
