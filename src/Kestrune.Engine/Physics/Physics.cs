@@ -6,8 +6,9 @@ namespace Kestrune.Engine;
 /// Queries against the colliders of the current world. Every query takes a layer mask (default: all
 /// layers but "Ignore Raycast"), whether triggers count (default: they do) and a rigid body whose
 /// colliders are skipped (so a body can cast from inside itself). A ray or sphere that starts inside
-/// a collider does not hit that collider. Queries see moves made by code since the last physics step.
-/// Nothing here allocates per call: the "all" forms fill the caller's buffer or list.
+/// a collider does not hit that collider. Queries see what code changed since the last physics step
+/// (see <see cref="SyncTransforms"/> for the fine print). Nothing here allocates per call: the "all"
+/// forms fill the caller's buffer or list.
 /// </summary>
 public static class Physics
 {
@@ -33,6 +34,13 @@ public static class Physics
 
     public static bool GetIgnoreLayerCollision(int layerA, int layerB) =>
         !PhysicsSystem.Current.Simulation.GetLayerCollision(layerA, layerB);
+
+    /// <summary>
+    /// Takes over every change code made to bodies and colliders at once. Queries do this by themselves
+    /// at their first call after each step and in each frame, and for moved rigid bodies at every call;
+    /// call this after moving, scaling or switching static colliders when a query in the same step must see it.
+    /// </summary>
+    public static void SyncTransforms() => PhysicsSystem.Existing?.SyncTransforms();
 
     private static PhysicsWorld? Ready()
     {

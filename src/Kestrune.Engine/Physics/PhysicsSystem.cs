@@ -148,13 +148,30 @@ public sealed partial class PhysicsSystem : IEngineSystem
         DeliverEvents();
     }
 
-    /// <summary>Queries see the objects as they are: moves made by code since the last look are taken over first.</summary>
+    /// <summary>
+    /// Queries see the objects as they are: the first query after a step or in a new frame takes over
+    /// every change made by code; later ones in the same step or frame take over the moves of rigid
+    /// bodies (a cheap check), while other collider changes wait for the next step or frame.
+    /// </summary>
     internal void SyncIfNeeded()
     {
+        if (syncing) return;
         var stamp = ((long)Time.FrameCount << 32) | (uint)Simulation.StepCount;
-        if (stamp == syncStamp || syncing) return;
+        if (stamp == syncStamp)
+        {
+            for (var i = 0; i < rigidbodies.Count; i++) rigidbodies[i].SyncPoseFromTransform(force: false);
+            return;
+        }
         SyncAll();
         syncStamp = stamp;
+    }
+
+    /// <summary>Takes over every change made by code to bodies and colliders now.</summary>
+    public void SyncTransforms()
+    {
+        if (syncing) return;
+        SyncAll();
+        syncStamp = ((long)Time.FrameCount << 32) | (uint)Simulation.StepCount;
     }
 
     private void SyncAll()

@@ -3,7 +3,7 @@ namespace Kestrune.Engine;
 /// <summary>Scene-wide drawing settings: ambient light, distance fog, the sky and the selection highlight.</summary>
 public static class RenderSettings
 {
-    public static Color AmbientLight { get; set; } = new(0.45f, 0.47f, 0.52f);
+    public static Color AmbientLight { get; set; } = new(0.36f, 0.38f, 0.43f);
     public static bool Fog { get; set; }
     public static Color FogColor { get; set; } = new(0.75f, 0.82f, 0.9f);
     /// <summary>Linear fog: no fog nearer than the start, full fog beyond the end (metres).</summary>
@@ -17,7 +17,7 @@ public static class RenderSettings
 
     public static void ResetForTests()
     {
-        AmbientLight = new(0.45f, 0.47f, 0.52f);
+        AmbientLight = new(0.36f, 0.38f, 0.43f);
         Fog = false;
         FogColor = new(0.75f, 0.82f, 0.9f);
         FogStart = 50f;

@@ -57,9 +57,10 @@ public sealed class DemoScene : IOverlayDrawer
         var ball = Solid("GlowBall", MeshBuilder.Sphere(0.6f, 20, 12), new Material(new Color(0.2f, 1f, 0.6f)), new Vector3(-1.8f, 0.6f, 15));
         ball.Layer = Layers.Glow;
 
-        var crate = Solid("SelectedCrate", MeshBuilder.Box(1, 1, 1), new Material(new Color(0.6f, 0.4f, 0.25f)), new Vector3(2, 0.5f, 16));
+        var crate = Solid("SelectedCrate", MeshBuilder.Box(1, 1, 1), new Material(new Color(0.6f, 0.4f, 0.25f)), new Vector3(3, 0.5f, 13.5f));
         crate.Layer = Layers.TransparentFX;
         crate.AddComponent<Spin>();
+        crate.Transform.LocalScale = new Vector3(-1, 1, 1); // a mirrored object must still show its outside
 
         var rider = Solid("Rider", MeshData.Merge(
             (MeshBuilder.Capsule(0.25f, 1.2f), Matrix4x4.CreateTranslation(0, 1.1f, 0)),
@@ -68,6 +69,11 @@ public sealed class DemoScene : IOverlayDrawer
             (MeshBuilder.Tube(0.33f, 0.27f, 0.05f), Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0.33f, -0.45f))),
             new Material(new Color(0.95f, 0.95f, 0.95f)), new Vector3(1.5f, 0, 11));
         rider.Transform.Rotation = Mathx.Euler(0, -30, 0);
+
+        var sign = Solid("Sign", MeshBuilder.Box(3, 1, 0.1f),
+            new Material(Color.White, ProceduralTextures.Text("KESTRUNE パーク", 384, 128, new Color(0.1f, 0.15f, 0.3f), Color.White, 48)) { Tiling = new Vector2(1 / 3f, 1) },
+            new Vector3(-7.5f, 5.4f, 18));
+        sign.Transform.Rotation = Mathx.Euler(0, -20, 0);
 
         var rail = new GameObject("Rail").AddComponent<LineRenderer>();
         rail.SetPositions([new Vector3(-3, 0.6f, 10), new Vector3(-3, 0.6f, 20), new Vector3(-1, 1.2f, 26)]);

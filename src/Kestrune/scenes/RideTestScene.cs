@@ -121,16 +121,27 @@ public sealed class RideTestScene
         public override Vector2 ParkCenter => new(KickerPosition.X, KickerPosition.Z);
     }
 
-    /// <summary>Command-line options: --frames N (stop after N frames).</summary>
+    /// <summary>
+    /// Command-line options: --frames N (stop after N frames); --capture DIR (a scripted jump seen from
+    /// the side, saved as takeoff.png, midair.png and landing.png in DIR, then the program ends).
+    /// </summary>
     public static int Run(string[] args)
     {
         var frames = 0;
+        string? capture = null;
         for (var i = 0; i < args.Length; i++)
+        {
             if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
                 frames = Math.Max(0, n);
+            else if (args[i] == "--capture" && i + 1 < args.Length) capture = args[++i];
+        }
         using var host = new WindowHost();
         Current = Build(withViews: true);
-        host.Run(frames);
-        return 0;
+        if (capture == null)
+        {
+            host.Run(frames);
+            return 0;
+        }
+        return RideCapture.Run(host, Current, capture);
     }
 }

@@ -50,7 +50,8 @@ public sealed partial class DB
                 Log.Warning($"{stampKey}: unreadable stamp, the period counts as over");
                 return 0;
             }
-            if (Env.Clock.Now > stamp + CountingPeriod) return 0;
+            // Compared as elapsed time: a stamp near the end of the calendar cannot overflow.
+            if (Env.Clock.Now - stamp > CountingPeriod) return 0;
         }
         return Math.Max(0, count);
     }
@@ -130,9 +131,9 @@ public sealed partial class DB
             Log.Warning("LAST_RELEASE: unreadable stamp, publication allowed");
             return true;
         }
-        var left = last + ReleaseSpan - Env.Clock.Now;
-        Log.Info(text + " : " + left.ToString("c", CultureInfo.InvariantCulture));
-        return Env.Clock.Now > last + ReleaseSpan;
+        var since = Env.Clock.Now - last;
+        Log.Info(text + " : " + (ReleaseSpan - since).ToString("c", CultureInfo.InvariantCulture));
+        return since > ReleaseSpan;
     }
 
     /// <summary>Stamps the publication with the device's local time and makes the park list reload.</summary>
@@ -150,9 +151,9 @@ public sealed partial class DB
     public bool IsTimeUpdateParkList()
     {
         if (dateLastUpdateParkList == DateTime.MinValue) return true;
-        var left = dateLastUpdateParkList + ParkListSpan - Env.Clock.Now;
-        Log.Info("spanDay.TotalMinutes: " + left.TotalMinutes.ToString(CultureInfo.InvariantCulture));
-        return Env.Clock.Now > dateLastUpdateParkList + ParkListSpan;
+        var since = Env.Clock.Now - dateLastUpdateParkList;
+        Log.Info("spanDay.TotalMinutes: " + (ParkListSpan - since).TotalMinutes.ToString(CultureInfo.InvariantCulture));
+        return since > ParkListSpan;
     }
 
     public void SetTimeUpdateParkList(bool isSuccess) =>

@@ -53,11 +53,18 @@ public class PhysicsComponentTests
         host.Step(1);
         Assert.Equal(100.02f, ball.Transform.Position.X, 3);
         Assert.Equal(1f, rb.Velocity.X, 4);
-        // A collider's raycast sees the teleport before the next step.
+        // Queries see a teleport before the next step, also after another query in the same step.
+        Assert.False(Physics.Raycast(new Vector3(-50, 20, 0), -Vector3.UnitY, out var hit, 20));
         ball.Transform.Position = new Vector3(-50, 10, 0);
-        Assert.True(Physics.Raycast(new Vector3(-50, 20, 0), -Vector3.UnitY, out var hit, 20));
+        Assert.True(Physics.Raycast(new Vector3(-50, 20, 0), -Vector3.UnitY, out hit, 20));
         Assert.Equal(9.5f, hit.Distance, 3);
         Assert.Same(rb, hit.Rigidbody);
+        // A static collider moved by code: seen once synced.
+        var wall = Box("wall", new Vector3(0, -100, 0), Vector3.One);
+        Assert.True(Physics.Raycast(new Vector3(0, -90, 0), -Vector3.UnitY, out _, 20));
+        wall.Transform.Position = new Vector3(0, -200, 0);
+        Physics.SyncTransforms();
+        Assert.False(Physics.Raycast(new Vector3(0, -90, 0), -Vector3.UnitY, out _, 20));
     }
 
     [Fact]
@@ -79,10 +86,13 @@ public class PhysicsComponentTests
         Assert.True(ball.Transform.Position.X > 3.0f, $"ball at {ball.Transform.Position}");
         Assert.True(rb.Velocity.X > 1f);
 
+        // A jump is a teleport: the body is there after one step and does not sweep the ball along.
         pusherGo.Transform.SetParent(carrier.Transform);
+        var ballBefore = ball.Transform.Position;
         carrier.Transform.Position = new Vector3(0, 0, 40);
-        host.Step(2);
+        host.Step(1);
         Assert.Equal(40f, pusher.Position.Z, 2);
+        Assert.True(ball.Transform.Position.Z - ballBefore.Z < 1f);
         Assert.True(Physics.Raycast(new Vector3(2.5f, 10, 40), -Vector3.UnitY, out var hit, 20));
         Assert.Same(pusherGo, hit.GameObject);
     }

@@ -85,3 +85,44 @@ public class HandednessTests
         Assert.Equal(0, Handedness.CullBackFaces); // the API's "front" (counter-clockwise) faces are the ones culled
     }
 }
+
+public class CameraPlacementTests
+{
+    [Fact]
+    public void ViewportRectMapsPointsIntoItsPartOfTheScreen()
+    {
+        using var host = new HeadlessHost();
+        App.ScreenWidth = 1280;
+        App.ScreenHeight = 720;
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.Rect = new ViewportRect(0.5f, 0, 0.5f, 1);
+        Assert.Equal((640f, 0f, 640f, 720f), cam.PixelRect);
+        Assert.Equal(640f / 720f, cam.Aspect, 4);
+        var p = cam.WorldToScreenPoint(new Vector3(0, 0, 5));
+        Assert.Equal(960, p.X, 2);
+
+        cam.TargetTexture = new RenderTexture(256, 128);
+        cam.Rect = ViewportRect.Full;
+        Assert.Equal((0f, 0f, 256f, 128f), cam.PixelRect);
+        Assert.Equal(128, cam.WorldToScreenPoint(new Vector3(0, 0, 5)).X, 2);
+    }
+
+    [Fact]
+    public void ACameraOnAChildFollowsItsParent()
+    {
+        using var host = new HeadlessHost();
+        App.ScreenWidth = 1280;
+        App.ScreenHeight = 720;
+        var rig = new GameObject("rig");
+        var cam = new GameObject("cam", rig.Transform).AddComponent<Camera>();
+        cam.Transform.LocalPosition = new Vector3(0, 2, -5);
+        rig.Transform.Position = new Vector3(10, 0, 0);
+        rig.Transform.Rotation = Mathx.Euler(0, 90, 0);
+        // The rig faces +x; the camera sits 5 m behind it (at x = 5) looking along +x.
+        Assert.True(Vector3.Distance(new Vector3(5, 2, 0), cam.Transform.Position) < 1e-4f);
+        var ahead = cam.WorldToScreenPoint(new Vector3(20, 2, 0));
+        Assert.Equal(640, ahead.X, 2);
+        Assert.Equal(360, ahead.Y, 2);
+        Assert.Equal(15, ahead.Z, 3);
+    }
+}

@@ -93,6 +93,7 @@ internal sealed class RecordingScene : SkaterScene
     public bool TrickShow { get; set; }
 
     public override bool IsMissionRunning => MissionRunning;
+    public override Vector2 ParkCenter => new(RideTestScene.KickerPosition.X, RideTestScene.KickerPosition.Z);
     public override void EndMission() => EndMissions++;
     public override void ReList() => ReLists++;
     public override bool IsTrickShow() => TrickShow;

@@ -137,6 +137,23 @@ public class DBTests
         Assert.Equal("0", Vaultine.ReadEncString("AD_VIEW"));
     }
 
+    [Fact]
+    public void StampsAtTheEndOfTheCalendarNeverFail()
+    {
+        // A clock set far ahead stores stamps whose period end lies past the last date.
+        var w = new StateWorld();
+        w.Db.FluctAdViewCount();
+        w.Db.FluctCountBattle();
+        Vaultine.WriteEnc("AD_RECOVER", "12/31/9999 23:00:00");
+        Vaultine.WriteEnc("CB_RECOVER", "12/31/9999 23:00:00");
+        Vaultine.WriteEnc("LAST_RELEASE", "12/31/9999 23:00:00");
+        var db = w.Restart();
+        Assert.Equal((1, 1), (db.CountAdView, db.CountBattle));
+        Assert.False(db.IsParkReleaseDate());
+        db.dateLastUpdateParkList = DateTime.MaxValue;
+        Assert.False(db.IsTimeUpdateParkList());
+    }
+
     [Theory]
     [InlineData("1,3,4", 1, 3, 4)]
     [InlineData("0,20,-3", 0, 17, 0)]

@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using Kestrune.Engine;
+
+namespace Kestrune.Tests.rider;
+
+/// <summary>
+/// Runs the test park in a real window (as a child process: a window opens once per process), jumps
+/// the rider and checks the pictures taken at take-off, at the top and at the landing. They stay under
+/// TestResults/window/ride/.
+/// </summary>
+public class RideCaptureWindowTests
+{
+    private static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Kestrune.sln"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("cannot find the repository root");
+    }
+
+    [WindowFact]
+    public void A_jump_is_captured_at_take_off_mid_air_and_landing()
+    {
+        var root = RepoRoot();
+        var config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}") ? "Debug" : "Release";
+        var dll = Path.Combine(root, "src", "Kestrune", "bin", config, "net10.0", "Kestrune.dll");
+        Assert.True(File.Exists(dll), $"the game is not built: {dll}");
+        var outDir = Path.Combine(root, "TestResults", "window", "ride");
+        if (Directory.Exists(outDir)) Directory.Delete(outDir, true);
+
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetDirectoryName(dll)!,
+        };
+        foreach (var a in new[] { dll, "--ride-test", "--capture", outDir }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the test park did not finish within two minutes");
+        }
+        Assert.True(p.ExitCode == 0, $"exited with {p.ExitCode}: {stdout.Result} {stderr.Result}");
+
+        // The heights the program reports: off the ground, well above it at the top, back down at the landing.
+        var line = stdout.Result.Split('\n').First(l => l.StartsWith("heights ", StringComparison.Ordinal));
+        var h = line["heights ".Length..].Trim().Split(' ').Select(s => float.Parse(s, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.InRange(h[0], 0.1f, 0.8f);
+        Assert.InRange(h[1], 1.2f, 1.9f);
+        Assert.InRange(h[2], -0.1f, 0.5f);
+
+        var shots = RideCapture.Shots.Select(n =>
+        {
+            var file = Path.Combine(outDir, n + ".png");
+            Assert.True(File.Exists(file), "no picture " + n);
+            return ImageCodec.Decode(File.ReadAllBytes(file)) ?? throw new InvalidOperationException("unreadable " + n);
+        }).ToArray();
+        for (var i = 0; i < shots.Length; i++)
+            for (var j = i + 1; j < shots.Length; j++)
+                Assert.True(Difference(shots[i], shots[j]) > 0.002f, $"{RideCapture.Shots[i]} and {RideCapture.Shots[j]} look the same");
+        // The rider is higher in the mid-air picture: its drawn pixels reach further up the view.
+        Assert.True(TopOfRider(shots[1]) < TopOfRider(shots[0]) - 10, "the rider rises");
+        Assert.True(TopOfRider(shots[2]) > TopOfRider(shots[1]) + 10, "the rider comes down");
+    }
+
+    /// <summary>Share of sampled pixels that differ clearly.</summary>
+    private static float Difference(PixelBuffer a, PixelBuffer b)
+    {
+        int diff = 0, n = 0;
+        for (var y = 0; y < a.Height; y += 3)
+            for (var x = 0; x < a.Width; x += 3)
+            {
+                n++;
+                var ca = a.GetPixel(x, y);
+                var cb = b.GetPixel(x, y);
+                if (MathF.Abs(ca.R - cb.R) + MathF.Abs(ca.G - cb.G) + MathF.Abs(ca.B - cb.B) > 0.15f) diff++;
+            }
+        return (float)diff / n;
+    }
+
+    /// <summary>The highest row (from the top) in the view's middle band whose colour is neither sky nor ground.</summary>
+    private static int TopOfRider(PixelBuffer img)
+    {
+        var sky = img.GetPixel(img.Width / 2, 5);
+        for (var y = 0; y < img.Height; y++)
+            for (var x = (int)(img.Width * 0.4f); x < img.Width * 0.6f; x += 2)
+            {
+                var c = img.GetPixel(x, y);
+                if (MathF.Abs(c.R - sky.R) + MathF.Abs(c.G - sky.G) + MathF.Abs(c.B - sky.B) > 0.35f) return y;
+            }
+        return img.Height;
+    }
+}
