@@ -4,6 +4,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Engine.App.ApplyCommandLine(args);
+        Engine.Prefs.OpenInDataFolder();
         if (args.Contains("--demo")) return DemoScene.Run(args);
         if (args.Contains("--widgets-sample")) return WidgetSampleScene.Run(args);
         if (args.Contains("--ride-test")) return RideTestScene.Run(args);

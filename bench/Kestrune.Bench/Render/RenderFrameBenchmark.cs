@@ -101,7 +101,8 @@ public class RenderFrameBenchmark
         for (int i = 0; i < Objects; i++)
         {
             var go = new GameObject("o" + i);
-            go.Transform.Position = new Vector3(-38 + (i % 20) * 4, 0, 12 + (i / 20) * 7);
+            // All inside the view, so the engine gains nothing from culling.
+            go.Transform.Position = new Vector3(-19 + (i % 20) * 2, 0, 12 + (i / 20) * 5);
             go.AddComponent<MeshFilter>().Mesh = meshes[i % meshes.Length];
             go.AddComponent<MeshRenderer>().SharedMaterial = new Material(new Kestrune.Engine.Color(0.5f + i % 5 * 0.1f, 0.7f, 0.8f), textures[i % 3]) { Tiling = new Vector2(0.5f) };
         }
@@ -138,7 +139,7 @@ public class RenderFrameBenchmark
         for (int i = 0; i < Labels; i++)
         {
             var l = new GameObject("label" + i).AddComponent<TextLabel3D>();
-            l.Transform.Position = new Vector3(-38 + (i % 20) * 4, 2.5f, 12 + (i / 20) * 14);
+            l.Transform.Position = new Vector3(-19 + (i % 20) * 2, 2.5f, 12 + (i / 20) * 10);
             l.Text = "Rider " + i + " ★";
             l.Size = 0.4f;
             l.FaceCamera = true;

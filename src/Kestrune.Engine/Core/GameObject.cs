@@ -101,6 +101,9 @@ public sealed partial class GameObject
         if (!isTemplate)
         {
             for (var i = 0; i < components.Count; i++) RefreshComponent(components[i]);
+            // A callback above (Awake, OnEnable, OnDisable) flipped the object again: that inner change
+            // already brought the components, the systems and the children in line with the new state.
+            if (activeInHierarchy != now) return;
             World.Current.NotifyActiveChanged(this, now);
         }
         var t = Transform;

@@ -91,7 +91,7 @@ public sealed partial class World
             {
                 var name = pendingScene;
                 pendingScene = null;
-                LoadSceneNow(name);
+                LoadRequestedScene(name);
             }
         }
         finally

@@ -29,6 +29,9 @@ internal sealed class PhysicsBody
     internal bool MassDirty = true;
     /// <summary>Bodies joined to this one that it does not collide with (counted, as two joints may join the same pair).</summary>
     internal List<PhysicsBody>? NoCollide;
+    /// <summary>The trigger contacts this body found at its last look (kept while it sleeps).</summary>
+    internal readonly List<PhysicsWorld.Pair> TriggerCache = new(4);
+    internal bool TriggerCacheValid;
     /// <summary>The velocity the last step started with (after forces and gravity): the impact speed of its contacts.</summary>
     internal Vector3 VelocityBeforeStep;
 
@@ -103,6 +106,7 @@ internal sealed class PhysicsBody
         {
             if (!JitterMath.IsFinite(value)) return;
             J.Position = (CenterOfMass == Vector3.Zero ? value : value + Vector3.Transform(CenterOfMass, Rotation)).ToJ();
+            NoteMoved();
         }
     }
 
@@ -114,6 +118,7 @@ internal sealed class PhysicsBody
         {
             if (!JitterMath.IsFinite(value) || value.LengthSquared() < 1e-12f) return;
             var q = Quaternion.Normalize(value);
+            NoteMoved();
             if (CenterOfMass == Vector3.Zero)
             {
                 J.Orientation = q.ToJ();
@@ -126,6 +131,13 @@ internal sealed class PhysicsBody
     }
 
     public Vector3 WorldCenterOfMass => J.Position.ToV();
+
+    // A moved static body may now touch sleeping bodies, which then look for their contacts again;
+    // a moved moving body wakes up and looks by itself.
+    private void NoteMoved()
+    {
+        if (kind == BodyKind.Static) World.NoteShapesChanged();
+    }
 
     /// <summary>Moves the centre of mass within the body (the caller rebuilds the shapes around it).</summary>
     internal void SetCenterOfMass(Vector3 com)
@@ -268,6 +280,9 @@ internal sealed class PhysicsBody
         return r.ToV();
     }
 
+    /// <summary>A kinematic body whose object moved further than this in one step is teleported there.</summary>
+    public const float KinematicJump = 2f;
+
     /// <summary>Kinematic bodies move to where their object is by the end of the step, with the matching velocity.</summary>
     public void SetKinematicTarget(Vector3 position, Quaternion rotation)
     {
@@ -287,6 +302,17 @@ internal sealed class PhysicsBody
             var p = J.Position.ToV();
             var q = Rotation;
             var target = kinematicPosition + Vector3.Transform(CenterOfMass, kinematicRotation);
+            if (Vector3.DistanceSquared(target, p) > KinematicJump * KinematicJump)
+            {
+                // A jump (respawn, warp, a late network pose) is a teleport, not a sweep that would
+                // fling everything on the way.
+                J.Velocity = JVector.Zero;
+                J.AngularVelocity = JVector.Zero;
+                J.Orientation = kinematicRotation.ToJ();
+                J.Position = target.ToJ();
+                Wake();
+                return;
+            }
             var v = (target - p) / dt;
             var dq = kinematicRotation * Quaternion.Conjugate(q);
             if (dq.W < 0) dq = -dq;
@@ -305,13 +331,21 @@ internal sealed class PhysicsBody
         if (kind != BodyKind.Dynamic) return;
         if (!hasPending && (!UseGravity || !J.IsActive)) return;
 
+        // Handed to the library as this step's velocity change, which it applies in each substep (not
+        // written as a velocity, which would keep a resting body from ever falling asleep).
+        ref var data = ref J.Data;
+        var perSubstep = 1f / World.J.SubstepCount;
         var dv = pendingDv + (pendingForce / mass + pendingAccel) * dt;
         if (UseGravity) dv += gravity * dt;
-        if (dv != Vector3.Zero) J.Velocity = (J.Velocity.ToV() + dv).ToJ();
+        if (dv != Vector3.Zero) data.DeltaVelocity += (dv * perSubstep).ToJ();
         if (hasPending)
         {
             var dw = pendingDw + (ApplyInverseInertia(pendingTorque) + pendingAngAccel) * dt;
-            if (dw != Vector3.Zero) J.AngularVelocity = (J.AngularVelocity.ToV() + dw).ToJ();
+            // The library masks frozen axes in velocities, not in velocity changes.
+            if (freezeX) dw.X = 0f;
+            if (freezeY) dw.Y = 0f;
+            if (freezeZ) dw.Z = 0f;
+            if (dw != Vector3.Zero) data.DeltaAngularVelocity += (dw * perSubstep).ToJ();
             ClearPending();
         }
     }

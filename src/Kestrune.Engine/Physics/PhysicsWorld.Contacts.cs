@@ -12,7 +12,7 @@ internal sealed partial class PhysicsWorld
 {
     private const int MaxPointsPerPair = 8;
 
-    private struct Pair
+    internal struct Pair
     {
         public ulong Key;
         public PhysicsShape A;
@@ -21,6 +21,12 @@ internal sealed partial class PhysicsWorld
         public int PointCount;
         public Vector3 RelativeVelocity;
     }
+
+    // Set when any shape was added, removed or moved other than by the simulation: sleeping bodies
+    // then look for their trigger contacts again instead of keeping last step's.
+    private bool shapesChanged = true;
+
+    internal void NoteShapesChanged() => shapesChanged = true;
 
     // Cached: sorting a span with a comparer struct would make a new delegate on every call.
     private static readonly Comparison<Pair> PairOrder = static (x, y) => x.Key.CompareTo(y.Key);
@@ -57,6 +63,7 @@ internal sealed partial class PhysicsWorld
             FindCollisionPairs(body);
         }
 
+        shapesChanged = false;
         SortUnique(triggersNow);
         SortUnique(collisionsNow);
 
@@ -67,6 +74,22 @@ internal sealed partial class PhysicsWorld
 
     private void FindTriggerPairs(PhysicsBody body)
     {
+        var cache = body.TriggerCache;
+        if (!body.J.IsActive && !shapesChanged && body.TriggerCacheValid)
+        {
+            // Asleep and nothing moved: last step's contacts hold. Those with a moving body are found
+            // by that body's own look.
+            foreach (var p in cache)
+            {
+                if (!p.A.Active || !p.B.Active) continue;
+                var other = p.A.Body == body ? p.B.Body : p.A.Body;
+                if (other.Kind != BodyKind.Static && other.J.IsActive) continue;
+                triggersNow.Add(p);
+            }
+            return;
+        }
+
+        var start = triggersNow.Count;
         var bodyPos = body.J.Position;
         var bodyRot = body.J.Orientation;
         foreach (var probe in body.Shapes)
@@ -84,18 +107,19 @@ internal sealed partial class PhysicsWorld
                     var other = ShapeOf(otherPart.ShapeId);
                     if (other == null || other == probe || other.Body == body || !other.Active) continue;
                     if (!probe.IsTrigger && !other.IsTrigger) continue;
-                    // Two moving bodies both probe: the pair belongs to the lower id.
-                    if (other.Body.Kind != BodyKind.Static && other.Id < probe.Id) continue;
                     if (!LayersCollide(probe.Layer, other.Layer)) continue;
                     var ob = other.Body.J;
-                    var oPos = ob.Position;
-                    var oRot = ob.Orientation;
-                    if (!NarrowPhase.Overlap(part, otherPart, bodyRot, oRot, bodyPos, oPos)) continue;
+                    if (!NarrowPhase.Overlap(part, otherPart, bodyRot, ob.Orientation, bodyPos, ob.Position)) continue;
+                    // Two moving bodies may both report a pair: the sort after the search merges them.
                     var (a, b) = probe.Id < other.Id ? (probe, other) : (other, probe);
                     triggersNow.Add(new Pair { Key = KeyOf(a, b), A = a, B = b });
                 }
             }
         }
+        sink.Clear();
+        cache.Clear();
+        for (var i = start; i < triggersNow.Count; i++) cache.Add(triggersNow[i]);
+        body.TriggerCacheValid = true;
     }
 
     private void FindCollisionPairs(PhysicsBody body)

@@ -160,7 +160,11 @@ internal sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    public void SetLayer(PhysicsShape shape, int layer) => shape.Layer = layer;
+    public void SetLayer(PhysicsShape shape, int layer)
+    {
+        shape.Layer = layer;
+        shapesChanged = true;
+    }
 
     public void SetMaterial(PhysicsShape shape, float friction, float bounciness)
     {
@@ -181,6 +185,7 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     private void AttachParts(PhysicsShape shape)
     {
+        shapesChanged = true;
         buildScratch.Clear();
         // Placed around the body's centre of mass, where the library keeps the body's position.
         shape.Geometry.Build(shape.LocalPosition - shape.Body.CenterOfMass, shape.LocalRotation, buildScratch);
@@ -201,6 +206,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     private void DetachParts(PhysicsShape shape)
     {
         if (shape.Parts.Count == 0) return;
+        shapesChanged = true;
         shape.Body.J.RemoveShapes(shape.Parts, MassInertiaUpdateMode.Preserve);
         foreach (var part in shape.Parts) shapeById.Remove(part.ShapeId);
         shape.Parts.Clear();
@@ -216,6 +222,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     public void SetLayerCollision(int a, int b, bool ignore)
     {
         if ((uint)a >= 32 || (uint)b >= 32) throw new ArgumentOutOfRangeException(nameof(a));
+        shapesChanged = true;
         if (ignore)
         {
             ignoreLayers[a] |= 1 << b;

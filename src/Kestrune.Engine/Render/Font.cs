@@ -264,7 +264,12 @@ public sealed class Font : IUIFont
 
     private void Unload()
     {
-        if (_loaded && !_usingBuiltin && Gpu.Ready) Raylib.UnloadFont(_font);
+        if (_loaded && !_usingBuiltin && Gpu.Ready)
+        {
+            // Quads of this frame may still refer to the old atlas: draw them before it goes.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.UnloadFont(_font);
+        }
         _loaded = false;
         _font = default;
     }

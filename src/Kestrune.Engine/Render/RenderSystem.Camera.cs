@@ -61,7 +61,7 @@ public sealed partial class RenderSystem
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(Handedness.CullBackFaces);
+        SetCull(Handedness.CullBackFaces);
         ExtractPlanes(view * proj);
 
         var camPos = cam.Transform.Position;
@@ -194,6 +194,13 @@ public sealed partial class RenderSystem
     }
 
     private static Raylib_cs.BlendMode s_blend = Raylib_cs.BlendMode.Alpha;
+    private int _cullFace = Handedness.CullBackFaces;
+
+    private void SetCull(int face)
+    {
+        _cullFace = face;
+        Rlgl.SetCullFace(face);
+    }
 
     private static void SetBlend(Raylib_cs.BlendMode mode)
     {
@@ -211,7 +218,10 @@ public sealed partial class RenderSystem
         map.Texture = tex;
         map.Color = Gpu.ToRl(mat.Color);
         RenderResources.SetMaterialUniforms(new Vector4(mat.Tiling, mat.Offset.X, mat.Offset.Y), new Vector3(emission.R, emission.G, emission.B), unlit);
+        // A mirroring transform (negative scale) turns the winding around: cull the other side for it.
+        bool mirrored = !mat.DoubleSided && world.GetDeterminant() < 0;
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
+        else if (mirrored) Rlgl.SetCullFace(_cullFace == Handedness.CullBackFaces ? Handedness.CullFrontFaces : Handedness.CullBackFaces);
         var w = Matrix4x4.Transpose(world);
         foreach (var part in h.Parts[sub])
         {
@@ -219,6 +229,7 @@ public sealed partial class RenderSystem
             DrawCalls++;
         }
         if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
+        else if (mirrored) Rlgl.SetCullFace(_cullFace);
     }
 
     /// <summary>A slightly larger shell drawn additively from the inside faces: a soft halo.</summary>
@@ -226,7 +237,7 @@ public sealed partial class RenderSystem
     {
         Rlgl.DisableDepthMask();
         SetBlend(Raylib_cs.BlendMode.Additive);
-        Rlgl.SetCullFace(Handedness.CullFrontFaces);
+        SetCull(Handedness.CullFrontFaces);
         float k = RenderSettings.GlowStrength;
         foreach (var d in _glow)
         {
@@ -236,7 +247,7 @@ public sealed partial class RenderSystem
             _shell.Color = new Color(mat.Color.R * k, mat.Color.G * k, mat.Color.B * k, 0.5f);
             DrawSubMesh(h, d.SubMesh, _shell, Grow(d, 1.12f), Color.Black, true);
         }
-        Rlgl.SetCullFace(Handedness.CullBackFaces);
+        SetCull(Handedness.CullBackFaces);
         SetBlend(Raylib_cs.BlendMode.Alpha);
         Rlgl.EnableDepthMask();
     }
@@ -256,9 +267,9 @@ public sealed partial class RenderSystem
             var h = Gpu.GetMesh(d.Renderer.Mesh!);
             if (h == null) continue;
             DrawSubMesh(h, d.SubMesh, tint, d.World, Color.Black, true);
-            Rlgl.SetCullFace(Handedness.CullFrontFaces);
+            SetCull(Handedness.CullFrontFaces);
             DrawSubMesh(h, d.SubMesh, outline, Grow(d, 1.07f), Color.Black, true);
-            Rlgl.SetCullFace(Handedness.CullBackFaces);
+            SetCull(Handedness.CullBackFaces);
         }
         Rlgl.EnableDepthMask();
     }

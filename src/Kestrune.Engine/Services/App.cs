@@ -22,6 +22,31 @@ public static class App
         set => dataPath = value;
     }
 
+    /// <summary>The command-line option that puts the data folder elsewhere: "--data-path DIR" or "--data-path=DIR".</summary>
+    public const string DataPathOption = "--data-path";
+
+    /// <summary>
+    /// Applies the engine's own command-line options (the data folder); the other arguments are left
+    /// to the game. An option without a folder is reported and changes nothing.
+    /// </summary>
+    public static void ApplyCommandLine(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        for (var i = 0; i < args.Count; i++)
+        {
+            string? value = null;
+            if (args[i] == DataPathOption) value = i + 1 < args.Count ? args[++i] : null;
+            else if (args[i].StartsWith(DataPathOption + "=", StringComparison.Ordinal)) value = args[i][(DataPathOption.Length + 1)..];
+            else continue;
+            if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal))
+            {
+                Log.Warning($"{DataPathOption} needs a folder; the default data folder is used");
+                continue;
+            }
+            dataPath = Path.GetFullPath(value);
+        }
+    }
+
     /// <summary>Two-letter language code of the system ("ja", "en", "ru" …). Settable to override.</summary>
     public static string SystemLanguage
     {

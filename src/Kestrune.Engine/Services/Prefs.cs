@@ -36,6 +36,12 @@ public static class Prefs
         Load(path);
     }
 
+    /// <summary>The store's file name in the data folder.</summary>
+    public const string FileName = "prefs.json";
+
+    /// <summary>Opens the store in the data folder (<see cref="App.DataPath"/>).</summary>
+    public static void OpenInDataFolder() => Open(Path.Combine(App.DataPath, FileName));
+
     /// <summary>A fresh store: in memory, or backed by <paramref name="path"/> when given.</summary>
     public static void ResetForTests(string? path = null)
     {
@@ -92,7 +98,7 @@ public static class Prefs
             dirty = false;
             return true;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"Preferences could not be saved: {ex.Message}");
             return false;
@@ -125,11 +131,17 @@ public static class Prefs
             {
                 Kind.Text => new JsonObject { ["s"] = e.Text },
                 Kind.Int => new JsonObject { ["i"] = e.Int },
-                _ => new JsonObject { ["f"] = e.Float },
+                // JSON has no NaN or infinities: those are kept as their invariant text.
+                _ => new JsonObject { ["f"] = float.IsFinite(e.Float) ? JsonValue.Create(e.Float) : JsonValue.Create(e.Float.ToString(CultureInfo.InvariantCulture)) },
             };
         }
         return new JsonObject { ["version"] = 1, ["values"] = root }.ToJsonString();
     }
+
+    private static float ReadFloat(JsonNode value) =>
+        value.GetValueKind() == JsonValueKind.String
+            ? float.Parse(value.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture)
+            : value.GetValue<float>();
 
     private static void Load(string path)
     {
@@ -147,12 +159,12 @@ public static class Prefs
                 {
                     "s" => new Entry(Kind.Text, value!.GetValue<string>(), 0, 0f),
                     "i" => new Entry(Kind.Int, string.Empty, value!.GetValue<int>(), 0f),
-                    "f" => new Entry(Kind.Float, string.Empty, 0, value!.GetValue<float>()),
+                    "f" => new Entry(Kind.Float, string.Empty, 0, ReadFloat(value!)),
                     _ => throw new FormatException($"bad entry {key}"),
                 };
             }
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or ArgumentException
                                        or NullReferenceException or IOException or UnauthorizedAccessException)
         {
             values.Clear();

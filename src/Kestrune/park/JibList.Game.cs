@@ -32,6 +32,8 @@ public sealed partial class JibList
     public static ParkFile.ReadStatus ReadOwnParkFile(out string text)
     {
         var db = DB.instance;
+        text = string.Empty;
+        if (!IsUsableUserId(db.UserID)) return ParkFile.ReadStatus.MISSING;
         var status = ParkFile.ReadOwn(db.GetParkJsonPath(), out text);
         if (status is ParkFile.ReadStatus.LOADED or ParkFile.ReadStatus.LOADED_FROM_BACKUP) db.dbJib.JsonParkMy = text;
         return status;
@@ -51,14 +53,21 @@ public sealed partial class JibList
             return false;
         }
         var db = DB.instance;
-        if (string.IsNullOrEmpty(db.UserID))
+        if (!IsUsableUserId(db.UserID))
         {
-            error = "no user id yet: the own park has no file name";
+            error = "no usable user id: the own park has no file name";
             Kestrune.Engine.Log.Error(error);
             return false;
         }
         return FileJson(db.GetParkJsonPath(), idmg, db.dbJib, out error);
     }
+
+    /// <summary>
+    /// The user id names the own park file; one that could point outside the data folder (it
+    /// comes back from the account service) names none.
+    /// </summary>
+    private static bool IsUsableUserId(string? userId) =>
+        !string.IsNullOrEmpty(userId) && userId.IndexOfAny(['/', '\\', ':', '\0']) < 0 && !userId.Contains("..", StringComparison.Ordinal);
 
     /// <summary>The list now holds the player's own park without a document read (a newly generated park).</summary>
     public void MarkOwnPark() => LoadedSource = ParkSource.OWN;

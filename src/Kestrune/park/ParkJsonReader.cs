@@ -85,8 +85,8 @@ public static class ParkJsonReader
         int skipped = 0, clamped = 0, zeroScales = 0;
         int malformed = 0, unknown = 0, nonFinite = 0;
 
-        bool hasIntInfo = false;
-        if (total > 0 && TryReadJJ(array[0], out var first)) hasIntInfo = first.sx != 0;
+        // The first record's scale integer alone chooses the form, even when that record is skipped.
+        bool hasIntInfo = total > 0 && FirstScaleInteger(array[0]) != 0;
 
         int index = 0;
         foreach (var el in array.EnumerateArray())
@@ -191,6 +191,18 @@ public static class ParkJsonReader
             if (!ok) return false;
         }
         return true;
+    }
+
+    /// <summary>The "sx" of a record (the last one when repeated); 0 when it has none that reads as an integer.</summary>
+    private static int FirstScaleInteger(JsonElement el)
+    {
+        if (el.ValueKind != JsonValueKind.Object) return 0;
+        int sx = 0;
+        foreach (var prop in el.EnumerateObject())
+        {
+            if (prop.Name == "sx") sx = TryInt(prop.Value, out int v) ? v : 0;
+        }
+        return sx;
     }
 
     /// <summary>An integer field: a whole JSON number within the 32-bit range (250 and 250.0 alike), or null for 0.</summary>

@@ -60,6 +60,7 @@ public sealed class DemoScene : IOverlayDrawer
         var crate = Solid("SelectedCrate", MeshBuilder.Box(1, 1, 1), new Material(new Color(0.6f, 0.4f, 0.25f)), new Vector3(3, 0.5f, 13.5f));
         crate.Layer = Layers.TransparentFX;
         crate.AddComponent<Spin>();
+        crate.Transform.LocalScale = new Vector3(-1, 1, 1); // a mirrored object must still show its outside
 
         var rider = Solid("Rider", MeshData.Merge(
             (MeshBuilder.Capsule(0.25f, 1.2f), Matrix4x4.CreateTranslation(0, 1.1f, 0)),

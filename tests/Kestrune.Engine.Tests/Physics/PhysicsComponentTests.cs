@@ -86,10 +86,13 @@ public class PhysicsComponentTests
         Assert.True(ball.Transform.Position.X > 3.0f, $"ball at {ball.Transform.Position}");
         Assert.True(rb.Velocity.X > 1f);
 
+        // A jump is a teleport: the body is there after one step and does not sweep the ball along.
         pusherGo.Transform.SetParent(carrier.Transform);
+        var ballBefore = ball.Transform.Position;
         carrier.Transform.Position = new Vector3(0, 0, 40);
-        host.Step(2);
+        host.Step(1);
         Assert.Equal(40f, pusher.Position.Z, 2);
+        Assert.True(ball.Transform.Position.Z - ballBefore.Z < 1f);
         Assert.True(Physics.Raycast(new Vector3(2.5f, 10, 40), -Vector3.UnitY, out var hit, 20));
         Assert.Same(pusherGo, hit.GameObject);
     }

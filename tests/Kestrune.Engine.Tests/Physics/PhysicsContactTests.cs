@@ -231,4 +231,36 @@ public class PhysicsContactTests
             Assert.True(Vector3.Distance(ends[i].A, ends[i - 1].B) < 0.05f, $"link {i} came loose: {Vector3.Distance(ends[i].A, ends[i - 1].B)}");
         Assert.True(lowest < 10f); // and it did swing down
     }
+
+    [Fact]
+    public void ASleepingBodyKeepsReportingItsTriggersAndNoticesChanges()
+    {
+        using var w = new PhysicsWorld();
+        var floorBody = w.CreateBody(BodyKind.Static, new Vector3(0, -0.5f, 0), Quaternion.Identity);
+        w.AddShape(floorBody, ShapeGeometry.Box(new Vector3(50, 1, 50)), Vector3.Zero, Quaternion.Identity);
+        var zoneBody = w.CreateBody(BodyKind.Static, new Vector3(0, 0.5f, 0), Quaternion.Identity);
+        var zone = w.AddShape(zoneBody, ShapeGeometry.Box(new Vector3(3, 3, 3)), Vector3.Zero, Quaternion.Identity, isTrigger: true);
+        var ball = w.CreateBody(BodyKind.Dynamic, new Vector3(0, 0.5f, 0), Quaternion.Identity);
+        var ballShape = w.AddShape(ball, ShapeGeometry.Sphere(0.5f), Vector3.Zero, Quaternion.Identity);
+        var key = $"{zone.Id}-{ballShape.Id}";
+        for (var i = 0; i < 150; i++) w.Step(Dt);
+        Assert.True(ball.IsSleeping);
+        w.Step(Dt);
+        Assert.Contains($"TriggerStay {key}", Log(w));
+
+        // A trigger moving in on the sleeping body is noticed, and so is one moved away by code.
+        var mover = w.CreateBody(BodyKind.Kinematic, new Vector3(5, 0.5f, 0), Quaternion.Identity);
+        var probe = w.AddShape(mover, ShapeGeometry.Sphere(0.3f), Vector3.Zero, Quaternion.Identity, isTrigger: true);
+        for (var i = 0; i < 30; i++) w.Step(Dt);
+        Assert.True(ball.IsSleeping);
+        for (var i = 1; i <= 10; i++)
+        {
+            mover.SetKinematicTarget(new Vector3(5 - 0.5f * i, 0.5f, 0), Quaternion.Identity);
+            w.Step(Dt);
+        }
+        Assert.Contains($"TriggerStay {ballShape.Id}-{probe.Id}", Log(w));
+        zoneBody.Position = new Vector3(20, 0.5f, 0);
+        w.Step(Dt);
+        Assert.Contains($"TriggerExit {key}", Log(w));
+    }
 }

@@ -61,6 +61,13 @@ public sealed class PrefsTests : IDisposable
     [InlineData("[1,2,3]")]
     [InlineData("{\"values\":{\"a\":{\"i\":\"text\"}}}")]
     [InlineData("{\"values\":{\"a\":{\"z\":1}}}")]
+    [InlineData("{\"values\":{\"a\":{\"i\":1},\"a\":{\"i\":2}}}")]   // a key twice
+    [InlineData("{\"values\":{\"a\":{\"s\":null}}}")]
+    [InlineData("{\"values\":{\"a\":{\"i\":1e40}}}")]
+    [InlineData("{\"values\":{\"a\":{\"f\":\"many\"}}}")]
+    [InlineData("{\"values\":{\"a\":{\"s\":[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]}}}")]
+    [InlineData("")]
+    [InlineData("\u0000\u0001binary")]
     public void CorruptFileIsMovedAsideAndStoreStartsEmpty(string content)
     {
         File.WriteAllText(PrefsFile, content);
@@ -76,6 +83,44 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(content, File.ReadAllText(aside));
         Prefs.SetInt("a", 3);
         Assert.True(Prefs.Save());
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(-0f)]
+    [InlineData(float.MaxValue)]
+    [InlineData(float.Epsilon)]
+    public void AnyFloatSavesAndReadsBack(float value)
+    {
+        Prefs.ResetForTests(PrefsFile);
+        Prefs.SetFloat("f", value);
+        Prefs.SetInt("keep", 4);
+        Assert.True(Prefs.Save());
+        Prefs.Open(PrefsFile);
+        Assert.Equal(value, Prefs.GetFloat("f", 123f));
+        Assert.Equal(4, Prefs.GetInt("keep"));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--demo", "--data-path", "DIR" }, true)]
+    [InlineData(new[] { "--data-path=DIR", "--demo" }, true)]
+    [InlineData(new[] { "--data-path" }, false)]
+    [InlineData(new[] { "--data-path", "--demo" }, false)]
+    [InlineData(new[] { "--demo" }, false)]
+    public void TheDataFolderComesFromTheCommandLineAndHoldsTheStore(string[] args, bool moved)
+    {
+        App.ResetForTests();
+        var before = Path.Combine(dir, "default");
+        App.DataPath = before;
+        App.ApplyCommandLine(args.Select(a => a.Replace("DIR", Path.Combine(dir, "given"))).ToArray());
+        Assert.Equal(moved ? Path.Combine(dir, "given") : before, App.DataPath);
+        Prefs.OpenInDataFolder();
+        Prefs.SetInt("a", 1);
+        Assert.True(Prefs.Save());
+        Assert.True(File.Exists(Path.Combine(App.DataPath, Prefs.FileName)));
+        App.ResetForTests();
     }
 
     [Fact]

@@ -84,15 +84,22 @@ public sealed class JibListGameTests : IDisposable
         Assert.True(list.FileJson(2, out _));
     }
 
-    [Fact]
-    public void NoOwnFileWithoutAUserId()
+    [Theory]
+    [InlineData("")]
+    [InlineData("/../../kestrune-escaped")]     // would name a file outside the data folder
+    [InlineData("x\\..\\..\\kestrune-escaped")]
+    [InlineData("a:b")]
+    public void NoOwnFileWithoutAUsableUserId(string userId)
     {
         Log.EchoToConsole = false;
-        db.UserID = "";
+        db.UserID = userId;
         var list = new JibList();
+        list.SetRecords([new Jib(1, 0, Vector3.Zero, Vector3.Zero, Vector3.One)]);
         Assert.False(list.FileJson(2, out var err));
         Assert.NotNull(err);
-        Assert.Empty(Directory.GetFiles(dir));
+        Assert.Empty(Directory.GetFileSystemEntries(dir));
+        Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(dir)!, "kestrune-escaped.json")));
+        Assert.Equal(ParkFile.ReadStatus.MISSING, JibList.ReadOwnParkFile(out _));
     }
 
     [Fact]

@@ -82,6 +82,21 @@ public class ParkJsonTests
         Assert.True(r.Records[1].IsScaled);
     }
 
+    [Theory]
+    [InlineData("{\"a\":\"5\",\"sx\":100}", true)]       // a malformed first record still tells the form by its scale integer
+    [InlineData("{\"a\":5,\"c\":7,\"sx\":100}", true)]
+    [InlineData("{\"a\":5,\"sx\":\"100\"}", false)]      // no readable scale integer: the text form
+    [InlineData("null", false)]
+    public void TheFirstRecordsScaleIntegerChoosesThePathEvenWhenTheRecordIsSkipped(string first, bool intPath)
+    {
+        var r = ParkJsonReader.Read("{\"parkInfo\":[" + first + ",{\"a\":1,\"c\":\"4,5,6\",\"px\":100,\"sx\":200,\"sy\":200,\"sz\":200}]}",
+            new ParkReadOptions { Source = ParkSource.DOWNLOADED });
+        Assert.True(r.Ok);
+        Assert.Equal(intPath, r.HasIntInfo);
+        Assert.Equal(1, r.SkippedCount);
+        Assert.Equal(intPath ? new Vector3(1, 0, 0) : new Vector3(4, 5, 6), Assert.Single(r.Records).Pos);
+    }
+
     [Fact]
     public void OwnParkTextLoadCountsZeroScales()
     {

@@ -47,6 +47,34 @@ public static class JibMaterials
         "city_block", "sky_sunny", "sky_white", "wallguard", "fallguard", "tile_floor", "tyre", "pontoon", "sea_foam",
     ];
 
+    private static readonly Dictionary<string, Material> shared = new(StringComparer.Ordinal);
+    private static readonly object sharedLock = new();
+
+    /// <summary>
+    /// The shared material of this name, tinted with its colour, its texture loaded from
+    /// "Texture/jib/" + name when that resource exists. Every object using a name shares one material,
+    /// so changing a material's texture changes it in the whole park.
+    /// </summary>
+    public static Material Get(string name, bool emissive = false)
+    {
+        string key = emissive ? name + "#glow" : name;
+        lock (sharedLock)
+        {
+            if (shared.TryGetValue(key, out var m)) return m;
+            var tex = JibTextures.Make(TextureFolder + name) as Texture;
+            m = new Material(Color.White, tex) { Name = name };
+            if (tex == null) m.Color = ColorOf(name);
+            if (ColorOf(name).A < 0.999f)
+            {
+                m.Blend = BlendMode.Transparent;
+                m.Color = new Color(1f, 1f, 1f, ColorOf(name).A);
+            }
+            if (emissive) m.Emission = ColorOf(name);
+            shared[key] = m;
+            return m;
+        }
+    }
+
     /// <summary>The id of a material name, or -1 for a name outside the table.</summary>
     public static int IdOf(string name) => Array.IndexOf(Names, name);
 
@@ -61,4 +89,10 @@ public static class JibMaterials
 
     /// <summary>Makes the textures loadable: every park material, fixed material and ground texture under "Texture/jib/".</summary>
     public static void RegisterTextures() => Resources.RegisterProvider(TextureFolder, JibTextures.Make);
+
+    /// <summary>Registers the textures unless "Texture/jib/" already resolves (the templates' registration did it).</summary>
+    public static void RegisterTexturesOnce()
+    {
+        if (!Resources.Exists(GroundPath(0))) RegisterTextures();
+    }
 }

@@ -170,10 +170,13 @@ internal sealed class JibKit
             lock (cacheLock) cache.TryAdd(Id, s);
         }
         if (s.SolidIndices.Length > 0) Root.AddComponent<MeshCollider>().SetMesh(s.SolidVertices, s.SolidIndices);
+        Root.AddComponent<MeshFilter>().Mesh = s.Look;
+        var mats = new Material[Slots.Length];
+        for (int i = 0; i < mats.Length; i++) mats[i] = JibMaterials.Get(Slots[i], emissive);
+        Root.AddComponent<MeshRenderer>().SharedMaterials = mats;
         Root.AddComponent<JibLook>(l =>
         {
             l.Mesh = s.Look;
-            l.Materials = (string[])Slots.Clone();
             l.Emissive = emissive;
         });
         JibTemplates.RaiseBuilt(Id, Root);
