@@ -57,6 +57,7 @@ public sealed partial class World
                 c.owner?.components.Remove(c);
             }
             deadComponents.Clear();
+            if (deadObjects.Count == 0) FinalizeStragglers();
         }
         anyDead = false;
         objects.RemoveAll(isDeadObject);
@@ -64,6 +65,21 @@ public sealed partial class World
         lateUpdaters.RemoveAll(isDeadComponent);
         fixedUpdaters.RemoveAll(isDeadComponent);
         pendingStart.RemoveAll(isDeadComponent);
+    }
+
+    /// <summary>
+    /// Dead objects that no walk reached: a child taken out from under its dying parent by a callback
+    /// (OnDisable or OnDestroy) still gets its callbacks, and the systems drop it.
+    /// </summary>
+    private void FinalizeStragglers()
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.alive || go.finalized) continue;
+            FinalizeObject(go);
+            go.Transform.DetachFromParent();
+        }
     }
 
     private void FinalizeObject(GameObject go)

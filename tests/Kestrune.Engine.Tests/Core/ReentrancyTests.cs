@@ -253,4 +253,33 @@ public class ReentrancyTests
         Assert.Equal(new[] { "B", "C" }, built);
         Assert.Null(host.World.PendingSceneLoad);
     }
+
+    private sealed class LetGo : Component
+    {
+        public Transform? Child;
+        protected internal override void OnDestroy() => Child?.SetParent(null, true);
+    }
+
+    [Fact]
+    public void A_child_let_go_while_its_parent_is_being_destroyed_still_gets_its_callbacks_and_leaves()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        host.AddSystem(new ProbeSystem(journal));
+        var parent = new GameObject("parent");
+        var c1 = new GameObject("c1", parent.Transform);
+        var c2 = new GameObject("c2", parent.Transform);
+        c1.AddComponent<Probe>(p => p.Journal = journal);
+        c2.AddComponent<Probe>(p => p.Journal = journal);
+        parent.AddComponent<LetGo>(l => l.Child = c1.Transform);
+        host.Step();
+        journal.Clear();
+        GameObject.Destroy(parent);
+        host.Step();
+        Assert.Contains("c1.OnDestroy", journal);
+        Assert.Contains("c2.OnDestroy", journal);
+        Assert.Contains("sys.Destroyed:c1", journal);
+        Assert.Contains("sys.Destroyed:c2", journal);
+        Assert.Equal(0, host.World.ObjectCount);
+    }
 }
