@@ -6,6 +6,8 @@ namespace Kestrune.Engine;
 /// A collider from a triangle mesh (vertices in the object's local space, three indices per triangle).
 /// <see cref="Convex"/> uses the convex hull of the vertices, which can also move with a rigid body; a
 /// non-convex mesh is static geometry and, on a rigid body, falls back to its convex hull.
+/// A non-convex mesh has one side: rays hit, and bodies are held by, the face its triangle (a, b, c)
+/// turns towards (b − a) × (c − a), which is the side from which the triangle looks clockwise.
 /// </summary>
 public sealed class MeshCollider : Collider
 {

@@ -44,6 +44,8 @@ internal sealed class PhysicsBody
         body.AffectedByGravity = false; // gravity is applied here, before each step, with the other velocity changes
         body.Friction = PhysicsWorld.DefaultFriction;
         body.Restitution = 0f;
+        // Sleep only when nearly still (the library's default lets slow rolling bodies doze off).
+        body.DeactivationThreshold = (0.1f, 0.1f);
         Kind = kind;
         ApplyDamping();
     }
@@ -350,9 +352,20 @@ internal sealed class PhysicsBody
         }
     }
 
-    /// <summary>Kinematic bodies stop unless given a new target next step.</summary>
+    /// <summary>Spin is capped at this many radians per second, as in the classic engines (default 7).</summary>
+    public float MaxAngularVelocity { get; set; } = 7f;
+
+    /// <summary>Kinematic bodies stop unless given a new target next step; dynamic ones keep their spin within the cap.</summary>
     internal void PostStep()
     {
+        if (kind == BodyKind.Dynamic)
+        {
+            var w = J.AngularVelocity;
+            var max = MaxAngularVelocity;
+            var sq = w.LengthSquared();
+            if (sq > max * max && float.IsFinite(max)) J.AngularVelocity = w * (max / MathF.Sqrt(sq));
+            return;
+        }
         if (kind == BodyKind.Kinematic && !hasKinematicTarget && (J.Velocity != JVector.Zero || J.AngularVelocity != JVector.Zero))
         {
             J.Velocity = JVector.Zero;

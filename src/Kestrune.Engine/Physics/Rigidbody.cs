@@ -20,6 +20,7 @@ public sealed partial class Rigidbody : Component
     private float angularDrag = 0.05f;
     private bool freezeX, freezeY, freezeZ;
     private bool sleepingAllowed = true;
+    private float maxAngularVelocity = 7f;
     // Velocities written while the body is not in the world (object inactive, not yet enabled).
     internal Vector3 velocity, angularVelocity;
 
@@ -148,6 +149,17 @@ public sealed partial class Rigidbody : Component
 
     public bool IsSleeping => body?.IsSleeping ?? false;
 
+    /// <summary>The body's spin is capped at this many radians per second (default 7).</summary>
+    public float MaxAngularVelocity
+    {
+        get => maxAngularVelocity;
+        set
+        {
+            maxAngularVelocity = float.IsNaN(value) ? 7f : MathF.Max(0f, value);
+            if (body != null) body.MaxAngularVelocity = maxAngularVelocity;
+        }
+    }
+
     public void WakeUp() => body?.Wake();
 
     public void Sleep() => body?.J.SetActivationState(false);
@@ -265,6 +277,7 @@ public sealed partial class Rigidbody : Component
         body.AngularDrag = angularDrag;
         body.SetFreezeRotation(freezeX, freezeY, freezeZ);
         body.CanSleep = sleepingAllowed;
+        body.MaxAngularVelocity = maxAngularVelocity;
         if (!isKinematic)
         {
             body.Velocity = velocity;

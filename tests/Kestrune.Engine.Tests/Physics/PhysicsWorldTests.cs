@@ -67,6 +67,20 @@ public class PhysicsWorldTests
         Assert.Equal(3f, b.Velocity.Z, 4);
     }
 
+    [Theory]
+    [InlineData(3f, 3f)]
+    [InlineData(50f, 7f)] // capped
+    public void SpinIsCappedAtTheMaximumAngularVelocity(float spin, float expected)
+    {
+        using var w = NewWorld();
+        var b = Ball(w, new Vector3(0, 10, 0));
+        b.UseGravity = false;
+        b.AngularDrag = 0f;
+        b.AddTorque(new Vector3(0, spin, 0), ForceMode.VelocityChange);
+        w.Step(Dt);
+        Assert.Equal(expected, b.AngularVelocity.Y, 3);
+    }
+
     [Fact]
     public void GravityActsInTheFirstStep()
     {
