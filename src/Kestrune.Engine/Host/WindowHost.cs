@@ -23,6 +23,9 @@ public sealed class WindowHost : IDisposable
     public WindowHost(int width = DefaultWidth, int height = DefaultHeight, string title = DefaultTitle, bool audio = true)
     {
         if (s_opened) throw new InvalidOperationException("a window was already opened in this process");
+        // Without a display the native window library fails in a way that takes the process down,
+        // so refuse early with a clear message.
+        if (!HasDisplay) throw new InvalidOperationException("no display to open a window on (DISPLAY is not set)");
         s_opened = true;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -40,6 +43,12 @@ public sealed class WindowHost : IDisposable
         UISystem.DefaultFont = Font.Default;
         EnsureSystems();
     }
+
+    /// <summary>Whether a window can be opened here (on Linux: an X11 or Wayland display is set).</summary>
+    public static bool HasDisplay =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>The renderer of the current world (added when missing).</summary>
     public RenderSystem Renderer => World.Current.GetSystem<RenderSystem>() ?? EnsureSystems();

@@ -180,6 +180,11 @@ public sealed class DemoScene : IOverlayDrawer
             if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) frames = Math.Max(0, n);
             else if (args[i] == "--screenshot" && i + 1 < args.Length) shot = args[++i];
         }
+        if (!WindowHost.HasDisplay)
+        {
+            Console.Error.WriteLine("Kestrune: no display to open the demo window on (DISPLAY is not set)");
+            return 1;
+        }
         using var host = new WindowHost();
         Build();
         if (shot != null && frames > 0)

@@ -1,3 +1,5 @@
+using Kestrune.Engine;
+
 namespace Kestrune.Engine.Tests;
 
 /// <summary>A test that needs a display; it is skipped, saying so, when none is available.</summary>
@@ -8,8 +10,5 @@ public sealed class WindowFactAttribute : FactAttribute
         if (!HasDisplay) Skip = "no display (DISPLAY is not set): window test skipped";
     }
 
-    public static bool HasDisplay =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    public static bool HasDisplay => WindowHost.HasDisplay;
 }
