@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using Kestrune.Engine;
+using Kestrune.Tests.rider;
+
+namespace Kestrune.Tests.park.objects;
+
+/// <summary>
+/// Draws park objects in a real window with the object viewer (a child process: one window per
+/// process) and checks the pictures. They stay under TestResults/window/jibs/.
+/// </summary>
+public class JibWindowTests
+{
+    private static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Kestrune.sln"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("cannot find the repository root");
+    }
+
+    private static void RunViewer(params string[] args)
+    {
+        var config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}") ? "Debug" : "Release";
+        var dll = Path.Combine(RepoRoot(), "tools", "JibViewer", "bin", config, "net10.0", "JibViewer.dll");
+        Assert.True(File.Exists(dll), $"the viewer is not built: {dll}");
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetDirectoryName(dll)!,
+        };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(180_000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the viewer did not finish within three minutes");
+        }
+        Assert.True(p.ExitCode == 0, $"exited with {p.ExitCode}: {stdout.Result} {stderr.Result}");
+    }
+
+    /// <summary>The share of pixels in the rectangle that differ clearly from the picture's most common colour.</summary>
+    private static double Busy(PixelBuffer img, int x0, int y0, int w, int h)
+    {
+        var counts = new Dictionary<int, int>();
+        for (int y = y0; y < y0 + h; y++)
+            for (int x = x0; x < x0 + w; x++)
+            {
+                var (r, g, b, _) = img.GetPixel(x, y).ToBytes();
+                int key = (r >> 4) << 8 | (g >> 4) << 4 | (b >> 4);
+                counts[key] = counts.GetValueOrDefault(key) + 1;
+            }
+        int common = counts.MaxBy(kv => kv.Value).Key;
+        int busy = 0;
+        for (int y = y0; y < y0 + h; y++)
+            for (int x = x0; x < x0 + w; x++)
+            {
+                var (r, g, b, _) = img.GetPixel(x, y).ToBytes();
+                int dr = Math.Abs((r >> 4) - (common >> 8)), dg = Math.Abs((g >> 4) - ((common >> 4) & 15)), db = Math.Abs((b >> 4) - (common & 15));
+                if (dr + dg + db >= 3) busy++;
+            }
+        return busy / (double)(w * h);
+    }
+
+    [WindowFact]
+    public void A_row_of_objects_is_drawn()
+    {
+        var file = Path.Combine(RepoRoot(), "TestResults", "window", "jibs", "row.png");
+        if (File.Exists(file)) File.Delete(file);
+        RunViewer("--row", file, "--ids", "5,8,9,10,17,42,25,72,59,500");
+        var img = ImageCodec.Decode(File.ReadAllBytes(file));
+        Assert.NotNull(img);
+        // The objects stand in the middle band of the picture: plenty there is not ground.
+        double middle = Busy(img!, 0, img!.Height / 3, img.Width, img.Height / 3);
+        Assert.InRange(middle, 0.05, 0.9);
+        // Left and right halves both hold objects (a row, not one lump).
+        Assert.True(Busy(img, 0, img.Height / 3, img.Width / 2, img.Height / 3) > 0.02);
+        Assert.True(Busy(img, img.Width / 2, img.Height / 3, img.Width / 2, img.Height / 3) > 0.02);
+        // The trampoline's dark mat is among them.
+        int dark = 0;
+        for (int y = img.Height / 3; y < 2 * img.Height / 3; y++)
+            for (int x = 0; x < img.Width; x++)
+            {
+                var c = img.GetPixel(x, y);
+                if (c.R < 0.2f && c.G < 0.2f && c.B < 0.25f) dark++;
+            }
+        Assert.True(dark > 500, $"only {dark} dark pixels");
+    }
+
+    [WindowFact]
+    public void Catalogue_pictures_are_rendered_from_the_models()
+    {
+        var dir = Path.Combine(RepoRoot(), "TestResults", "window", "jibs", "catalogue");
+        if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        RunViewer("--catalogue", dir);
+        foreach (int id in JibCatalogue.SlotIds)
+        {
+            var file = Path.Combine(dir, JibCatalogue.PictureName(id) + ".png");
+            Assert.True(File.Exists(file), "no picture for " + id);
+            var img = ImageCodec.Decode(File.ReadAllBytes(file))!;
+            Assert.Equal((JibCatalogue.PictureSize, JibCatalogue.PictureSize), (img.Width, img.Height));
+            // Long thin rails take up little of their picture, but never none of it.
+            Assert.True(Busy(img, 0, 0, img.Width, img.Height) > 0.004, $"picture of {id} is blank");
+        }
+    }
+}
