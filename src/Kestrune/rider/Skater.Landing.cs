@@ -13,6 +13,27 @@ public partial class Skater
     public const string TimerToEntry = "ToEntry";
     public const string TimerFalled = "falled";
 
+    private bool timersBound;
+
+    /// <summary>Binds the rider's named timers to their methods once, so starting one allocates nothing.</summary>
+    private void BindTimers()
+    {
+        if (timersBound) return;
+        timersBound = true;
+        RegisterTimer(TimerScoreEndTrick, scoreEndTrick);
+        RegisterTimer(TimerPutScore, putScore);
+        RegisterTimer(TimerRgd, rgd);
+        RegisterTimer(TimerToEntry, ToEntry);
+        RegisterTimer(TimerFalled, falled);
+    }
+
+    /// <summary>Starts one of the rider's named timers.</summary>
+    private void Timer(string name, float delay)
+    {
+        BindTimers();
+        StartTimer(name, delay);
+    }
+
     /// <summary>Starts the landing sequence: "scoreEndTrick" 0.05 s later, then "putScore" 0.05 s after that.</summary>
     public void Randing()
     {
@@ -33,7 +54,7 @@ public partial class Skater
         VecOllie = Vector2.Zero;
         if (Rigi != null) Rigi.AngularVelocity = Vector3.Zero;
         grind?.ResetOneTrick();
-        StartTimer(TimerScoreEndTrick, 0.05f, scoreEndTrick);
+        Timer(TimerScoreEndTrick, 0.05f);
         ActRanding?.Invoke();
     }
 
@@ -65,7 +86,7 @@ public partial class Skater
             if (next != null) skeui?.SetTrickNext(next);
         }
         score?.EndTrick();
-        StartTimer(TimerPutScore, 0.05f, putScore);
+        Timer(TimerPutScore, 0.05f);
     }
 
     /// <summary>Scores the run and shows it.</summary>
@@ -106,7 +127,7 @@ public partial class Skater
     public void fallOver()
     {
         rgd();
-        StartTimer(TimerRgd, 2f, rgd);
+        Timer(TimerRgd, 2f);
         ClearSpin();
         TimeOllieBtn = 0f;
         IsFakie = false;
