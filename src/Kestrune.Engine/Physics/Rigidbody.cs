@@ -257,6 +257,7 @@ public sealed partial class Rigidbody : Component
         {
             system = null;
             body = null;
+            velocity = angularVelocity = Vector3.Zero; // a copy starts at rest
             colliders.Clear();
             syncedVersion = int.MinValue;
         }

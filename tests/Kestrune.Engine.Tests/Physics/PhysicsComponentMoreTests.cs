@@ -349,4 +349,41 @@ public class PhysicsComponentMoreTests
         Assert.Same(main, hit.Collider);
         Assert.InRange(hit.Point.Y, 0.77f, 0.82f);
     }
+
+    [Theory]
+    [InlineData(false, 60f)]
+    [InlineData(true, 30f)]
+    public void HingeAndBallLimitsHoldTheSwing(bool ball, float limit)
+    {
+        using var host = Host();
+        var limb = new GameObject("limb");
+        limb.Transform.Position = new Vector3(0, 10, 0);
+        var cap = limb.AddComponent<CapsuleCollider>();
+        cap.Direction = 0;
+        cap.Radius = 0.1f;
+        cap.Height = 1f;
+        cap.Center = new Vector3(0.5f, 0, 0); // sticks out along +x, gravity pulls it down
+        limb.AddComponent<Rigidbody>();
+        if (ball)
+        {
+            var j = limb.AddComponent<BallJoint>();
+            j.Axis = Vector3.UnitX;
+            j.SwingLimit = limit;
+        }
+        else
+        {
+            var j = limb.AddComponent<HingeJoint>();
+            j.Axis = Vector3.UnitZ;
+            j.UseLimits = true;
+            j.Limits = new JointLimits(-limit, limit);
+        }
+        var steepest = 0f;
+        for (var i = 0; i < 150; i++)
+        {
+            host.Step(1);
+            var dir = Vector3.Transform(Vector3.UnitX, limb.Transform.Rotation);
+            steepest = MathF.Max(steepest, MathF.Acos(Math.Clamp(dir.X, -1f, 1f)) * 180f / MathF.PI);
+        }
+        Assert.InRange(steepest, limit - 5f, limit + 3f);
+    }
 }
