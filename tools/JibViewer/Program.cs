@@ -10,13 +10,14 @@ namespace Kestrune.Tools.JibViewer;
 ///   --id N                 start with object N
 ///   --row FILE --ids LIST  place the objects of the comma list in a row, save one picture of them to FILE and quit
 ///   --catalogue DIR        render the catalogue pictures ("thm_NNN.png", 128 x 128, one per catalogue button) into DIR and quit
+///   --studio FILE          let the game's picture studio draw the catalogue pictures, save a sheet of them to FILE and quit
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         int first = 0;
-        string? row = null, ids = null, catalogue = null;
+        string? row = null, ids = null, catalogue = null, studio = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -25,6 +26,7 @@ public static class Program
                 case "--row" when i + 1 < args.Length: row = args[++i]; break;
                 case "--ids" when i + 1 < args.Length: ids = args[++i]; break;
                 case "--catalogue" when i + 1 < args.Length: catalogue = args[++i]; break;
+                case "--studio" when i + 1 < args.Length: studio = args[++i]; break;
             }
         }
 
@@ -34,6 +36,7 @@ public static class Program
 
         if (row != null) return CaptureRow(host, viewer, row, ids ?? "5,8,9,10,17,42,25,72,59,500");
         if (catalogue != null) return CaptureCatalogue(host, viewer, catalogue);
+        if (studio != null) return CaptureStudio(host, studio);
 
         viewer.Show(JibTemplates.Has(first) ? first : 0);
         host.FrameDrawn += _ => viewer.Frame();
@@ -65,6 +68,27 @@ public static class Program
         };
         host.Run(120);
         Console.WriteLine("row " + string.Join(",", idList) + " -> " + path);
+        return saved ? 0 : 3;
+    }
+
+    /// <summary>Lets the game's picture studio draw the catalogue pictures, then saves a sheet of them.</summary>
+    private static int CaptureStudio(WindowHost host, string file)
+    {
+        var studio = JibPictureStudio.Open();
+        RenderSystem.Current?.AddOverlay(new StudioSheet(studio));
+        var path = Path.GetFullPath(file);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        int after = 0;
+        bool saved = false;
+        host.FrameDrawn += _ =>
+        {
+            if (saved || !studio.IsFinished || ++after < 3) return;
+            File.WriteAllBytes(path, ImageCodec.EncodePng(ScreenCapture.ReadScreen()));
+            saved = true;
+            App.Quit();
+        };
+        host.Run(JibCatalogue.ButtonCount + 60);
+        Console.WriteLine("studio -> " + path);
         return saved ? 0 : 3;
     }
 

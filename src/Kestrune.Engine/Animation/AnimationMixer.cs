@@ -209,38 +209,51 @@ public sealed class AnimationMixer : IAnimationPlayer
             }
             return;
         }
-        // Looping: walk the unwrapped span pass by pass.
+        // Looping: walk the passes the step touches. The pass the clip ends in is bounded by the very
+        // time it will stand at (the wrapped sum, as MoveTime stores it), so an event that lands a rounding
+        // error away from that time fires in exactly one of the two frames.
+        var end = from + d;
+        var w = AnimationState.WrapLoop(end);
+        var fl = MathF.Floor(end);
+        int last;
         if (d > 0f)
         {
-            var to = from + MathF.Min(d, MaxPassesPerStep);
-            for (var pass = 0; pass <= MaxPassesPerStep; pass++)
+            last = fl >= MaxPassesPerStep ? MaxPassesPerStep + 1 : (int)fl;
+            var passes = Math.Min(last, MaxPassesPerStep);
+            for (var q = 0; q <= passes; q++)
             {
-                var any = false;
+                var p = q == passes ? last : q;
                 for (var k = 0; k < events.Count; k++)
                 {
-                    var e = events[k];
-                    var at = e.NormalizedTime + pass;
-                    if (at > to) break;
-                    any = true;
-                    if (at > from || (s.fresh && at == from)) pending.Add(e.Name);
+                    var e = events[k].NormalizedTime;
+                    if (p == last && e > w) break;
+                    if (p == 0 && !(e > from || (s.fresh && e == from))) continue;
+                    pending.Add(events[k].Name);
                 }
-                if (!any) break;
             }
         }
         else
         {
-            var to = from + MathF.Max(d, -MaxPassesPerStep);
-            for (var pass = 0; pass <= MaxPassesPerStep; pass++)
+            // Pass p lies p passes below the current one; the clip ends in pass `last` at time w. Landing on
+            // a pass's start (w = 0) also crosses the end (1) of the pass below, as a forward step does.
+            if (fl >= 0f) last = 0;
+            else if (fl <= -MaxPassesPerStep) last = MaxPassesPerStep + 1;
+            else last = (int)-fl - (end - fl >= 1f ? 1 : 0);
+            var passes = Math.Min(last, MaxPassesPerStep);
+            var top = w == 0f ? passes + 1 : passes;
+            for (var q = 0; q <= top; q++)
             {
-                var any = false;
+                var p = q == passes ? last : q > passes ? last + 1 : q;
                 for (var k = events.Count - 1; k >= 0; k--)
                 {
-                    var at = events[k].NormalizedTime - pass;
-                    if (at < to) break;
-                    any = true;
-                    if (at < from || (s.fresh && at == from)) pending.Add(events[k].Name);
+                    var e = events[k].NormalizedTime;
+                    if (p == last && e < w) break;
+                    if (p == last + 1 && e < 1f) break;
+                    if (p == 0 && !(e < from || (s.fresh && e == from))) continue;
+                    // The end of the pass just below a clip standing at 0 is where it already is.
+                    if (p == 1 && e >= 1f && from <= 0f && !s.fresh) continue;
+                    pending.Add(events[k].Name);
                 }
-                if (!any) break;
             }
         }
     }

@@ -21,6 +21,20 @@ public sealed partial class RenderSystem : IEngineSystem
     /// <summary>Draw calls of the last frame (meshes only), for benchmarks and diagnostics.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>
+    /// Text naming the graphics API in use, such as "OpenGL 3.3" ("none" without a window); the face
+    /// capture logs whether it starts with "Metal".
+    /// </summary>
+    public static string GraphicsDeviceVersion => Gpu.Ready ? "OpenGL " + Rlgl.GetVersion() switch
+    {
+        GlVersion.OpenGl11 => "1.1",
+        GlVersion.OpenGl21 => "2.1",
+        GlVersion.OpenGl33 => "3.3",
+        GlVersion.OpenGl43 => "4.3",
+        GlVersion.OpenGlEs20 => "ES 2.0",
+        var v => v.ToString(),
+    } : "none";
+
     /// <summary>The render system of the current world, if one was added.</summary>
     public static RenderSystem? Current => World.Current.GetSystem<RenderSystem>();
 

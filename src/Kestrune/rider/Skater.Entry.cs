@@ -30,6 +30,7 @@ public partial class Skater
         eventReceiver ??= GetComponentInChildren<EventReceiver>();
         CenterOfBalance ??= Transform.FindDeep("CenterOfBalance");
         UnderOfBalance ??= Transform.FindDeep("UnderOfBalance");
+        BindTimers();
         if (!IsOtherPeer) SetReceiver();
     }
 

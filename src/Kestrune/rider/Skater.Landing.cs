@@ -13,6 +13,31 @@ public partial class Skater
     public const string TimerToEntry = "ToEntry";
     public const string TimerFalled = "falled";
 
+    private bool timersBound;
+
+    /// <summary>Binds the rider's named timers to their methods once, so starting one allocates nothing.</summary>
+    private void BindTimers()
+    {
+        if (timersBound) return;
+        timersBound = true;
+        RegisterTimer(TimerScoreEndTrick, scoreEndTrick);
+        RegisterTimer(TimerPutScore, putScore);
+        RegisterTimer(TimerRgd, rgd);
+        RegisterTimer(TimerToEntry, ToEntry);
+        RegisterTimer(TimerFalled, falled);
+        RegisterTimer(nameof(ShowTrickOllie), ShowTrickOllie);
+        RegisterTimer(nameof(ShowTrickGrindOllie), ShowTrickGrindOllie);
+        RegisterTimer(nameof(ShowGrind), ShowGrind);
+        RegisterTimer(nameof(EndGrind), EndGrind);
+    }
+
+    /// <summary>Starts one of the rider's named timers.</summary>
+    private void Timer(string name, float delay)
+    {
+        BindTimers();
+        StartTimer(name, delay);
+    }
+
     /// <summary>Starts the landing sequence: "scoreEndTrick" 0.05 s later, then "putScore" 0.05 s after that.</summary>
     public void Randing()
     {
@@ -33,7 +58,7 @@ public partial class Skater
         VecOllie = Vector2.Zero;
         if (Rigi != null) Rigi.AngularVelocity = Vector3.Zero;
         grind?.ResetOneTrick();
-        StartTimer(TimerScoreEndTrick, 0.05f, scoreEndTrick);
+        Timer(TimerScoreEndTrick, 0.05f);
         ActRanding?.Invoke();
     }
 
@@ -65,7 +90,7 @@ public partial class Skater
             if (next != null) skeui?.SetTrickNext(next);
         }
         score?.EndTrick();
-        StartTimer(TimerPutScore, 0.05f, putScore);
+        Timer(TimerPutScore, 0.05f);
     }
 
     /// <summary>Scores the run and shows it.</summary>
@@ -99,14 +124,11 @@ public partial class Skater
         return ang > 90f ? 180f - ang : ang;
     }
 
-    /// <summary>Another player's score message: that rider's battle total.</summary>
-    public void receiveScore(float sc) => score?.ReceivePeerScore(sc);
-
     /// <summary>Bail: into the ragdoll for 2 s, the run dropped.</summary>
     public void fallOver()
     {
         rgd();
-        StartTimer(TimerRgd, 2f, rgd);
+        Timer(TimerRgd, 2f);
         ClearSpin();
         TimeOllieBtn = 0f;
         IsFakie = false;
@@ -154,13 +176,6 @@ public partial class Skater
         }
         colMain.Enabled = !onRagdoll;
         if (scene.InRoom) scene.SendToOthers(this, "receiveRgd", onRagdoll, rgdVel);
-    }
-
-    /// <summary>Another player's ragdoll message.</summary>
-    public void receiveRgd(bool isr, Vector3 vel)
-    {
-        onRagdoll = isr;
-        skst?.ToRagdoll(isr, vel);
     }
 
     // ---- clip events ----

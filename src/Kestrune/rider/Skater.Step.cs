@@ -181,7 +181,7 @@ public partial class Skater
             else
             {
                 Vel = Vector3.Zero;
-                if (!IsPending(TimerToEntry)) StartTimer(TimerToEntry, 3f, ToEntry);
+                if (!IsPending(TimerToEntry)) Timer(TimerToEntry, 3f);
             }
         }
         return false;
@@ -193,7 +193,7 @@ public partial class Skater
         if (db.gameMode != DB.GameMode.MISSIONPARK || db.CurrentMissionId < 15 || db.CurrentMissionId > 19) return;
         if (!(Transform.Position.Y < -1f) || IsPending(TimerFalled)) return;
         skeui?.ShowFallFog(true);
-        StartTimer(TimerFalled, 2f, falled);
+        Timer(TimerFalled, 2f);
     }
 
     /// <summary>2 s after a fall in the fall missions: back to the start, and the run ends when one is under way.</summary>
@@ -312,8 +312,10 @@ public partial class Skater
     {
         if (St is S.AIR or S.OLLIE) return;
         var right = Transform.Right;
-        sideSpeed = Vector3.Dot(Vel, right);
-        Vel -= right * sideSpeed;
+        var v = Vel;
+        sideSpeed = Vector3.Dot(v, right);
+        // Writing the velocity wakes and re-syncs the body: skip it when nothing drifts.
+        if (sideSpeed != 0f) Vel = v - right * sideSpeed;
     }
 
     private void JudgeStanceStep()
@@ -339,7 +341,19 @@ public partial class Skater
         q = Mathx.FromToRotation(Vector3.UnitY, hitnormal);
         if (float.IsInfinity(yy)) Log.Info("yy is infinity");
         q *= Mathx.Euler(0f, yy, 0f);
-        Transform.Rotation = Mathx.Lerp(Transform.Rotation, q, 0.3f);
+        SetRotation(Mathx.Lerp(Transform.Rotation, q, 0.3f));
+    }
+
+    /// <summary>
+    /// Turns the rider, skipping a turn too small to matter: moving the rider's transform makes the
+    /// physics re-place all its child bodies and volumes, and on flat ground the alignment's target is
+    /// reached, so most steps would write the same rotation again.
+    /// </summary>
+    private void SetRotation(Quaternion r)
+    {
+        var cur = Transform.Rotation;
+        if (MathF.Abs(Quaternion.Dot(cur, r)) > 1f - 1e-10f) return;
+        Transform.Rotation = r;
     }
 
     /// <summary>True when the rider rides against its facing (fakie).</summary>

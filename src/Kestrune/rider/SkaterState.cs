@@ -188,6 +188,9 @@ public partial class SkaterState : Component
     public void toCrossFade(string name, float t)
     {
         if (rider == null || Anm == null) return;
+        // A fade time from another client that is no number would stop the fade timer for good
+        // (and with it the idle posture): such a clip starts at once.
+        if (!float.IsFinite(t)) t = 0f;
         if (rider.InRoom && !rider.IsOtherPeer) rider.SyncAnmation(name, t);
         if (t == 0f)
         {

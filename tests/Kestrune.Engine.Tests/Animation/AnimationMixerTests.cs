@@ -86,6 +86,33 @@ public class AnimationMixerTests
         Assert.Equal(3, got.Count(e => e == "Start")); // at 0 on the start, then at each wrap
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void ALoopEventLandingARoundingErrorFromTheWrapFiresOnce(float speed)
+    {
+        // Steps that end within a few float steps of the event one pass on (or back), then a short step:
+        // wherever the rounding puts the wrapped time, the event fires once for each time it was passed.
+        var r = new Random(7);
+        var wrong = new List<string>();
+        for (var i = 0; i < 4000; i++)
+        {
+            var e = 0.01f + 0.98f * (float)r.NextDouble();
+            var from = 0.01f + 0.98f * (float)r.NextDouble();
+            var landing = speed > 0f ? e + 1f : e - 1f;
+            var step = MathF.Abs(landing - from + r.Next(-3, 4) * 1e-7f);
+            var (m, got) = Mixer(Clip("Loop", 1f, AnimationWrap.Loop, (e, "E")));
+            m.Play("Loop");
+            m["Loop"]!.Speed = speed;
+            m["Loop"]!.NormalizedTime = from;
+            m.Advance(step);
+            m.Advance(0.01f);
+            var expected = (speed > 0f ? from < e : from > e) ? 2 : 1;
+            if (got.Count != expected) wrong.Add($"from {from:R} event {e:R} step {step:R}: {got.Count}");
+        }
+        Assert.Empty(wrong);
+    }
+
     [Fact]
     public void AClampedClipRunningBackwardsStopsAtTheStart()
     {

@@ -110,6 +110,7 @@ public class RenderComponentTests
         new GameObject("label").AddComponent<TextLabel3D>().Text = "テスト";
         host.Step(3);
         Assert.Equal(0, renderer.DrawCalls);
+        Assert.Equal("none", RenderSystem.GraphicsDeviceVersion);
         Assert.Same(cam, Camera.Main);
         Draw2D.Rect(0, 0, 10, 10, Color.Red);
         Draw2D.PushClip(0, 0, 5, 5);

@@ -308,6 +308,27 @@ public class SkaterStateTests
         else Assert.Empty(rider.Synced);
     }
 
+    // A clip start as another client sends it: name and fade time as received.
+    [Theory]
+    [InlineData("IdleLow", float.NaN, "IdleLow")]
+    [InlineData("IdleLow", float.PositiveInfinity, "IdleLow")]
+    [InlineData("IdleLow", -2f, "IdleLow")]
+    [InlineData("NoSuchClip", 0f, "IdleMiddle")]
+    [InlineData("NoSuchClip", 0.2f, "NoSuchClip")]
+    [InlineData(null, 0.2f, null)]
+    public void AReceivedClipStartNeverStopsTheIdlePosture(string? name, float fade, string? current)
+    {
+        var (st, _, anim) = Make(S.IDLE, "peer speed=3");
+        anim.Play("IdleMiddle");
+        st.nextCurrentClip = "IdleMiddle";
+        st.toCrossFade(name!, fade);
+        Assert.Equal(current, st.nextCurrentClip);
+        Assert.True(float.IsFinite(st.timeFade));
+        for (var i = 0; i < 30; i++) st.Tick(0.02f);
+        // Once the fade has run down the posture follows the speed again (3: "IdleHigh" from the known clips).
+        if (current == "IdleLow" || current == "IdleMiddle") Assert.Equal("IdleHigh", st.nextCurrentClip);
+    }
+
     [Theory]
     [InlineData(7f, false, 2f)]
     [InlineData(7f, true, -2f)]

@@ -106,4 +106,21 @@ public class JibWindowTests
             Assert.True(Busy(img, 0, 0, img.Width, img.Height) > 0.004, $"picture of {id} is blank");
         }
     }
+
+    [WindowFact]
+    public void The_games_picture_studio_draws_every_catalogue_picture()
+    {
+        var file = Path.Combine(RepoRoot(), "TestResults", "window", "jibs", "studio.png");
+        if (File.Exists(file)) File.Delete(file);
+        RunViewer("--studio", file);
+        var img = ImageCodec.Decode(File.ReadAllBytes(file))!;
+        // The sheet: 10 by 10 cells of 70 pixels from (290, 10), each a picture of 66 pixels.
+        for (int i = 0; i < JibCatalogue.ButtonCount; i++)
+        {
+            int x = 290 + i % 10 * 70, y = 10 + i / 10 * 70;
+            var (r, g, b, _) = img.GetPixel(x + 2, y + 2).ToBytes();
+            Assert.True(r > 80 && g > 90 && b > 110, $"cell {i} shows no picture background");
+            Assert.True(Busy(img, x, y, 66, 66) > 0.003, $"picture of {JibCatalogue.SlotIds[i]} is blank");
+        }
+    }
 }
