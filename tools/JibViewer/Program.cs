@@ -8,6 +8,7 @@ namespace Kestrune.Tools.JibViewer;
 /// Shows the park objects in a window. Keys: left/right previous/next object, up/down ten ahead/back,
 /// C colliders on/off, A/D orbit, W/S zoom. Options:
 ///   --id N                 start with object N
+///   --frames N             quit after N frames
 ///   --row FILE --ids LIST  place the objects of the comma list in a row, save one picture of them to FILE and quit
 ///   --catalogue DIR        render the catalogue pictures ("thm_NNN.png", 128 x 128, one per catalogue button) into DIR and quit
 ///   --studio FILE          let the game's picture studio draw the catalogue pictures, save a sheet of them to FILE and quit
@@ -16,7 +17,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        int first = 0;
+        int first = 0, frames = 0;
         string? row = null, ids = null, catalogue = null, studio = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -24,6 +25,7 @@ public static class Program
             {
                 case "--id" when i + 1 < args.Length: int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out first); break;
                 case "--row" when i + 1 < args.Length: row = args[++i]; break;
+                case "--frames" when i + 1 < args.Length: int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out frames); break;
                 case "--ids" when i + 1 < args.Length: ids = args[++i]; break;
                 case "--catalogue" when i + 1 < args.Length: catalogue = args[++i]; break;
                 case "--studio" when i + 1 < args.Length: studio = args[++i]; break;
@@ -40,7 +42,7 @@ public static class Program
 
         viewer.Show(JibTemplates.Has(first) ? first : 0);
         host.FrameDrawn += _ => viewer.Frame();
-        host.Run();
+        host.Run(frames);
         return 0;
     }
 

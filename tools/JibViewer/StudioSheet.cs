@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kestrune;
 using Kestrune.Engine;
 
@@ -24,6 +23,5 @@ internal sealed class StudioSheet : IOverlayDrawer
             float x = Left + i % 10 * Cell, y = Top + i / 10 * Cell;
             Draw2D.Texture(studio.Pictures[i], x, y, Cell - 4, Cell - 4, Color.White);
         }
-        _ = Vector2.Zero;
     }
 }

@@ -34,6 +34,9 @@ public interface ISkaterScene
     /// <summary>From riding to the main menu.</summary>
     void OpenMenu();
 
+    /// <summary>The rider position the screens keep for returning from the menus.</summary>
+    Vector3 PosBackSkater { get; set; }
+
     /// <summary>Refreshes the EX figures of the main menu's button and of the EX screen.</summary>
     void RefreshEx();
 
@@ -81,6 +84,7 @@ public class SkaterScene : ISkaterScene
     public virtual void EndMission() { }
     public virtual Vector2 ParkCenter => Vector2.Zero;
     public virtual void OpenMenu() { }
+    public virtual Vector3 PosBackSkater { get; set; }
     public virtual void RefreshEx() { }
     public virtual void Visit(int addEx) { }
     public virtual void ReList() { }

@@ -25,6 +25,10 @@ public partial class Skater
         RegisterTimer(TimerRgd, rgd);
         RegisterTimer(TimerToEntry, ToEntry);
         RegisterTimer(TimerFalled, falled);
+        RegisterTimer(nameof(ShowTrickOllie), ShowTrickOllie);
+        RegisterTimer(nameof(ShowTrickGrindOllie), ShowTrickGrindOllie);
+        RegisterTimer(nameof(ShowGrind), ShowGrind);
+        RegisterTimer(nameof(EndGrind), EndGrind);
     }
 
     /// <summary>Starts one of the rider's named timers.</summary>
@@ -120,9 +124,6 @@ public partial class Skater
         return ang > 90f ? 180f - ang : ang;
     }
 
-    /// <summary>Another player's score message: that rider's battle total.</summary>
-    public void receiveScore(float sc) => score?.ReceivePeerScore(sc);
-
     /// <summary>Bail: into the ragdoll for 2 s, the run dropped.</summary>
     public void fallOver()
     {
@@ -175,13 +176,6 @@ public partial class Skater
         }
         colMain.Enabled = !onRagdoll;
         if (scene.InRoom) scene.SendToOthers(this, "receiveRgd", onRagdoll, rgdVel);
-    }
-
-    /// <summary>Another player's ragdoll message.</summary>
-    public void receiveRgd(bool isr, Vector3 vel)
-    {
-        onRagdoll = isr;
-        skst?.ToRagdoll(isr, vel);
     }
 
     // ---- clip events ----

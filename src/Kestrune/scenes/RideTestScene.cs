@@ -7,7 +7,7 @@ namespace Kestrune;
 /// <summary>
 /// A small test park of engine primitives to ride in: a ground tagged "Ground", a kicker, a quarter
 /// pipe and a box (tagged "Jib"), the own rider from the rider template with the riding overlay and a
-/// chase camera. Opened with --ride-test (push: WASD, trick stick: arrows, jump: Space, respawn: R).
+/// chase camera. Opened with --ride-test (push: WASD, trick stick: arrows, jump: Space, respawn: R, manuals: Q and E, surf: F).
 /// </summary>
 public sealed class RideTestScene
 {

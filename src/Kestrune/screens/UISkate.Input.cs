@@ -50,6 +50,12 @@ public partial class UISkate
         wasHolding = holding;
         if (VirtualJoystick.Push.PressedThisFrame) sk.PushBtnDown();
         if (VirtualJoystick.Push.ReleasedThisFrame) sk.PushBtnUp();
-        if (Input.GetKeyDown(KeyCode.R) && sk.skst?.state != SkaterState.State.FALLOVER) sk.ToEntry();
+        // The overlay's buttons on keys: respawn R, tail manual Q, nose manual E, surf F.
+        var fallen = sk.skst?.state == SkaterState.State.FALLOVER;
+        if (fallen) return;
+        if (Input.GetKeyDown(KeyCode.R)) sk.ToEntry();
+        if (Input.GetKeyDown(KeyCode.Q)) sk.ToManual(true, true);
+        if (Input.GetKeyDown(KeyCode.E)) sk.ToManual(true, false);
+        if (Input.GetKeyDown(KeyCode.F) && (sk.grind == null || sk.grind.grindType == SkaterGrind.GrindType.NONE)) sk.SurfRide(true);
     }
 }

@@ -80,4 +80,30 @@ public class RidingScenarioTests
         Assert.InRange(top, minHeight, maxHeight);
         Assert.True(f.State is S.RANDING or S.IDLE, "landed: " + f.State);
     }
+
+    [Fact]
+    public void The_quarter_pipe_sends_the_rider_up_into_the_air_and_back_down_riding_fakie()
+    {
+        using var f = new RideFixture();
+        f.Park.Overlay.skater = null;
+        var r = f.Rider;
+        r.Transform.Position = new Vector3(0f, 0.01f, 30f);
+        r.Rigi!.Velocity = new Vector3(0f, 0f, 11f);
+        var top = 0f;
+        var wasInAir = false;
+        for (var i = 0; i < 250; i++)
+        {
+            r.VecPush = i < 20 ? new Vector2(0f, 1f) : Vector2.Zero;
+            f.Step();
+            top = MathF.Max(top, f.Position.Y);
+            wasInAir |= f.State == S.AIR;
+        }
+        Assert.True(wasInAir);
+        Assert.True(top > 3.5f, "above the coping: " + top);
+        Assert.False(r.onRagdoll);
+        Assert.True(r.IsFakie);
+        Assert.Equal(S.FAKIE, f.State);
+        Assert.True(r.Rigi.Velocity.Z < -5f, "rolling back out: " + r.Rigi.Velocity);
+        Assert.True(r.Transform.Up.Y > 0.99f);
+    }
 }

@@ -75,6 +75,14 @@ public static class JibMaterials
         }
     }
 
+    /// <summary>The park's material table (ids 0 to 33) over the shared materials, for the park record.</summary>
+    public static List<Material> CreateTable()
+    {
+        var table = new List<Material>(Names.Length);
+        foreach (var n in Names) table.Add(Get(n));
+        return table;
+    }
+
     /// <summary>The id of a material name, or -1 for a name outside the table.</summary>
     public static int IdOf(string name) => Array.IndexOf(Names, name);
 

@@ -80,7 +80,6 @@ public static class JibMeshes
         var c0 = new Vector3(corner.X, 0f, corner.Y);
         foreach (int s in new[] { 0, segments })
         {
-            float a = MathF.PI / 2f * s / segments;
             var outward = s == 0 ? new Vector3(0f, 0f, -sz) : new Vector3(-sx, 0f, 0f);
             int o = b.Vertex(c0, Vector2.Zero);
             for (int i = 0; i < rings; i++)
@@ -95,7 +94,6 @@ public static class JibMeshes
                 int ja = b.Vertex(fa, Vector2.Zero), jb = b.Vertex(fb, Vector2.Zero);
                 b.Tri(o, ja, jb, -Vector3.UnitY);
             }
-            _ = a;
         }
         return b.ToMesh("Corner");
     }
@@ -316,8 +314,6 @@ public static class JibMeshes
             idx.Add(a);
             idx.Add(b);
             idx.Add(c);
-            var n = Vector3.Normalize(Vector3.Dot(cross, outward) < 0 ? -cross : cross);
-            _ = n;
         }
 
         /// <summary>A quad facing roughly <paramref name="outward"/>, flat-shaded by its own normal.</summary>

@@ -36,8 +36,14 @@ public sealed partial class GrindCol : Component
     /// <summary>Seconds since the last judgement while not grindable.</summary>
     public float waitJudge;
 
-    /// <summary>Half the rail's length in world units (local z scale times the parents' scale, halved).</summary>
-    public float HalfLength => Transform.LossyScale.Z * 0.5f;
+    /// <summary>Half the rail's length in world units.</summary>
+    public float HalfLength => WorldAxisLength(Vector3.UnitZ) * 0.5f;
+
+    /// <summary>The world width of the volume across the rail: the world length of its local x axis
+    /// (a volume turned on a non-uniformly scaled object takes the scale of the axis it lies along).</summary>
+    public float WorldWidth => WorldAxisLength(Vector3.UnitX);
+
+    private float WorldAxisLength(Vector3 axis) => Transform.TransformVector(axis).Length();
 
     /// <summary>
     /// Takes the volume's world rotation as the rail's direction: (ex, ey + 90, 0), or for a pitched
@@ -61,7 +67,7 @@ public sealed partial class GrindCol : Component
     public void SetEdgeScale()
     {
         if (!IsScaleAdjust) return;
-        float wx = Transform.LossyScale.X;
+        float wx = WorldWidth;
         if (!(wx > OriginalScale.X)) return;
         r = OriginalScale.X / wx;
         Transform.LocalScale = new Vector3(OriginalScale.X * r, OriginalScale.Y, OriginalScale.Z);

@@ -42,6 +42,7 @@ internal sealed class JibKit
         Id = id;
         Slots = slots.Length == 0 ? [JibMaterials.Bank] : slots;
         Root = new GameObject(JibTemplates.TemplateName(id)) { Tag = JibTags.Jib };
+        Root.AddComponent<JibObject>(o => o.IdPrefab = id);
         lock (cacheLock) shared = cache.GetValueOrDefault(id);
         slotParts = new List<MeshData>[Slots.Length];
         for (int i = 0; i < slotParts.Length; i++) slotParts[i] = [];

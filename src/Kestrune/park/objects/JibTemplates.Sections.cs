@@ -20,6 +20,7 @@ public static partial class JibTemplates
     private static GameObject BuildSection(int id)
     {
         var root = new GameObject(TemplateName(id)) { Tag = JibTags.Jib };
+        root.AddComponent<JibObject>(o => o.IdPrefab = id);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         var parts = SectionParts(id);
@@ -67,7 +68,6 @@ public static partial class JibTemplates
     internal static IReadOnlyList<SectionPart> SectionParts(int id)
     {
         if (id >= 512) return Grid(gridSections[id - 512]);
-        var s1 = Vector3.One;
         return id switch
         {
             // funbox: a platform with a wedge on each end
@@ -120,7 +120,7 @@ public static partial class JibTemplates
             [
                 new(56, 0, 0, 0, 0), new(0, 0, 0, -26, 0, new Vector3(4, 4f / BoxHeight, 1)), new(0, 0, 0, 26, 0, new Vector3(4, 4f / BoxHeight, 1)),
             ],
-            _ => [new(0, 0, 0, 0, 0, s1)],
+            _ => [new(0, 0, 0, 0, 0)],
         };
     }
 

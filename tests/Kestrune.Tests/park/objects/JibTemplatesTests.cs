@@ -148,14 +148,17 @@ public class JibTemplatesTests
         foreach (var g in JibShapes.Grinds(go)) g.SetEdgeScale();
         foreach (var g in JibShapes.Grinds(go))
         {
-            Assert.Equal(g.OriginalScale.X, g.Transform.LossyScale.X, 4);
+            Assert.Equal(g.OriginalScale.X, g.WorldWidth, 4);
             Assert.Equal(g.OriginalScale.Z, g.Transform.LocalScale.Z, 4);
         }
+        // The edges along z grew longer with the object, those along x with its x scale.
+        Assert.Equal(8f * 1.5f, JibShapes.Grinds(go).Single(g => g.Name == "colTate1").HalfLength * 2f, 3);
+        Assert.Equal(8f * 2f, JibShapes.Grinds(go).Single(g => g.Name == "colYoko1").HalfLength * 2f, 3);
         // A smaller object keeps the narrower volumes.
         var small = JibTemplates.Create(3)!;
         small.Transform.LocalScale = new Vector3(0.5f, 1f, 1f);
         foreach (var g in JibShapes.Grinds(small)) g.SetEdgeScale();
-        foreach (var g in JibShapes.Grinds(small)) Assert.Equal(g.OriginalScale * new Vector3(0.5f, 1, 1), g.Transform.LossyScale);
+        foreach (var g in JibShapes.Grinds(small)) Assert.Equal(g.OriginalScale.X * 0.5f, g.WorldWidth, 4);
     }
 
     [Fact]

@@ -1,0 +1,89 @@
+using Kestrune.Engine;
+
+namespace Kestrune;
+
+// The game's object storage operations: the player's face and park thumbnail, the park file, and
+// the downloads of other players' files and pictures.
+public sealed partial class Connect
+{
+    private ConnectStrage? Strage
+    {
+        get
+        {
+            Wire();
+            if (connectStrage == null) Log.Warning("Connect: no object storage client");
+            return connectStrage;
+        }
+    }
+
+    /// <summary>
+    /// Uploads the player's face ("f_") or park thumbnail ("p_") JPEG; <paramref name="actEnd"/> runs when
+    /// the upload has ended, well or refused. Any other prefix, or a user id that cannot name an
+    /// object, uploads nothing and calls nothing.
+    /// </summary>
+    public void SaveThumbnail(string prefix, byte[] bytes, Action? actEnd)
+    {
+        Log.Info("【】ConnectStrage ===> " + prefix + "Thumbnail");
+        if (prefix != "f_" && prefix != "p_") return;
+        var id = DB.instance.UserID;
+        if (!CloudNames.IsSafeId(id))
+        {
+            Log.Warning("SaveThumbnail: no usable user id");
+            return;
+        }
+        var s = Strage;
+        if (s == null) return;
+        var name = prefix + id + ".jpg";
+        if (prefix == "f_") s.PostImgFace(name, bytes, actEnd, actEnd);
+        else s.PostImgPark(name, bytes, actEnd, actEnd);
+    }
+
+    /// <summary>Uploads the own park file as "pj_" + user id + ".json".</summary>
+    public void SaveParkJson(Action? actSuccess, Action? actFailed)
+    {
+        Log.Info("【】ConnectStrage ===> JSON");
+        var db = DB.instance;
+        if (!CloudNames.IsSafeId(db.UserID))
+        {
+            Log.Warning("SaveParkJson: no usable user id");
+            MainThread.Post(() => actFailed?.Invoke());
+            return;
+        }
+        var s = Strage;
+        if (s == null) return;
+        s.PostJsonPark(db.GetParkJsonName(), actSuccess, actFailed);
+    }
+
+    /// <summary>Downloads a park file into its park slot (see <see cref="ConnectStrage.GetJsonPark"/>).</summary>
+    public void GetParkJson(string fileName, Action? actSuccess, Action? actFailed)
+    {
+        Log.Info("【】ConnectStrage ===> GET JSON: " + fileName);
+        Strage?.GetJsonPark(fileName, actSuccess, actFailed);
+    }
+
+    /// <summary>Downloads the face picture of a player, or of a bot, into <paramref name="imgObj"/>.</summary>
+    public void GetFaceImage(UIImage? imgObj, string name, bool isBot)
+    {
+        var s = Strage;
+        if (s == null) return;
+        if (!CloudNames.IsSafeId(name))
+        {
+            Log.Warning("GetFaceImage: no usable id");
+            return;
+        }
+        s.GetImage(isBot ? s.BucketImgFaceBot : s.BucketImgFace, "f_" + name + ".jpg", imgObj, null, null);
+    }
+
+    /// <summary>Downloads the thumbnail of a player's park into <paramref name="imgObj"/>.</summary>
+    public void GetParkImage(UIImage? imgObj, string name)
+    {
+        var s = Strage;
+        if (s == null) return;
+        if (!CloudNames.IsSafeId(name))
+        {
+            Log.Warning("GetParkImage: no usable id");
+            return;
+        }
+        s.GetImage(s.BucketImgPark, "p_" + name + ".jpg", imgObj, null, null);
+    }
+}

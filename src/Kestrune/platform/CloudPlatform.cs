@@ -1,0 +1,40 @@
+using Kestrune.Engine;
+
+namespace Kestrune;
+
+/// <summary>
+/// Where the cloud clients get their services. By default every service is the local stand-in
+/// keeping its data under "cloud" in the data folder; a build that talks to hosted services, or a
+/// test, puts other makers here. Each maker gets the client's settings.
+/// </summary>
+public static class CloudPlatform
+{
+    public static Func<CloudClientSettings, ICloudTables> TablesMaker { get; set; } = DefaultTables;
+
+    public static Func<CloudClientSettings, IObjectStorage> StorageMaker { get; set; } = DefaultStorage;
+
+    public static Func<CloudClientSettings, IServerFunctions> FunctionsMaker { get; set; } = DefaultFunctions;
+
+    /// <summary>The folder of the local services' data.</summary>
+    public static string LocalFolder => Path.Combine(App.DataPath, "cloud");
+
+    public static ICloudTables MakeTables(CloudClientSettings settings) => TablesMaker(settings);
+
+    public static IObjectStorage MakeStorage(CloudClientSettings settings) => StorageMaker(settings);
+
+    public static IServerFunctions MakeFunctions(CloudClientSettings settings) => FunctionsMaker(settings);
+
+    public static ICloudTables DefaultTables(CloudClientSettings _) => new LocalCloudTables(Path.Combine(LocalFolder, "tables"));
+
+    public static IObjectStorage DefaultStorage(CloudClientSettings _) => new LocalObjectStorage(Path.Combine(LocalFolder, "storage"));
+
+    public static IServerFunctions DefaultFunctions(CloudClientSettings _) => new LocalServerFunctions();
+
+    /// <summary>Back to the local services.</summary>
+    public static void ResetForTests()
+    {
+        TablesMaker = DefaultTables;
+        StorageMaker = DefaultStorage;
+        FunctionsMaker = DefaultFunctions;
+    }
+}
