@@ -107,6 +107,7 @@ public sealed class SoloParkScene
         Driver.cameraController = cc;
         Driver.goCanvasSkate = canvas;
         Driver.dialog = dialog;
+        Overlay.dialog = dialog;
     }
 
     /// <summary>The stored account, or a new one (user id and display name) when this device has none.</summary>
