@@ -31,9 +31,19 @@ public sealed partial class ParkEditor
 
     private readonly List<RaycastHit> hits = [];
 
+    private bool gizmosBuilt;
+
     protected override void Update()
     {
-        if (OnDesign) DesignInput();
+        if (!OnDesign) return;
+        // A scene that sets no gizmos of its own gets the built-in ones on its first design frame.
+        if (cursorMove == null && !gizmosBuilt)
+        {
+            gizmosBuilt = true;
+            EditorGizmos.Build(this);
+        }
+        _ = DesignCamera; // links the scene's camera both ways on the first design frame
+        DesignInput();
     }
 
     /// <summary>One frame of the design-mode pointer (also the R key, which removes the selection).</summary>
