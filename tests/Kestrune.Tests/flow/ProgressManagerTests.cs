@@ -173,4 +173,22 @@ public sealed class ProgressManagerTests
         Assert.Equal(4, w.Db.Skaters.Count);
         Assert.Same(next.Rider, w.Db.Skaters[0]);
     }
+
+    [Fact]
+    public void The_follow_camera_is_bound_to_the_own_rider_and_holds_through_the_riders_scene()
+    {
+        using var w = new SoloStart(views: true);
+        w.Start();
+        var rider = w.Scene.Rider!;
+        var cc = w.Driver.cameraController!;
+        Assert.Same(rider, cc.skater);
+        Assert.Same(cc, rider.cameraController);
+
+        rider.scene.CameraWait = 0.5f;
+        Assert.Equal(0.5f, cc.WaitSkateUpdate);
+        w.Host.Input.Gamepad(new Vector2(0f, 1f), Vector2.Zero);
+        w.Host.StepSeconds(4f);
+        Assert.True(Vector3.Distance(cc.Transform.Position, rider.Transform.Position) < 15f, "the camera does not follow the rider");
+        Assert.Empty(w.Errors);
+    }
 }

@@ -17,7 +17,7 @@ internal sealed class SoloStart : IDisposable
 
     public ProgressManager Driver => Scene.Driver!;
 
-    public SoloStart(bool bots = false, IRandomSource? random = null)
+    public SoloStart(bool bots = false, IRandomSource? random = null, bool views = false)
     {
         Log.EchoToConsole = false;
         VaultineSettings.ResetForTests();
@@ -32,7 +32,7 @@ internal sealed class SoloStart : IDisposable
             SetTargetFrameRate = _ => { },
         });
         Db.IsBot = bots;
-        Scene = SoloParkScene.Build(withViews: false, withRider: true);
+        Scene = SoloParkScene.Build(withViews: views, withRider: true);
     }
 
     private void OnLog(string text, string stack, LogType type)

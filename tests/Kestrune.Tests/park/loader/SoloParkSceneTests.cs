@@ -61,7 +61,7 @@ public sealed class SoloParkSceneTests
 
     /// <summary>Runs the scene in a real window (a child process) and looks at the picture: sky above, park below.</summary>
     [WindowFact]
-    public void The_solo_park_shows_sky_ground_and_park_in_a_window()
+    public void The_game_starts_in_the_solo_park_showing_sky_ground_and_park_in_a_window()
     {
         var root = RepoRoot();
         var config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}") ? "Debug" : "Release";
@@ -79,7 +79,8 @@ public sealed class SoloParkSceneTests
             UseShellExecute = false,
             WorkingDirectory = Path.GetDirectoryName(dll)!,
         };
-        foreach (var a in new[] { dll, "--solo", "--data-path", data, "--capture", shot }) psi.ArgumentList.Add(a);
+        // The game starts in the own park without any scene option.
+        foreach (var a in new[] { dll, "--data-path", data, "--capture", shot }) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
