@@ -46,6 +46,12 @@ public sealed partial class GameSound : Component
 
     private bool muted;
 
+    /// <summary>The name of the scene's game driver object that carries the sound player.</summary>
+    public const string DriverObjectName = "Attach";
+
+    /// <summary>The sound player on the scene's "Attach" object, or null when the scene has none.</summary>
+    public static GameSound? OfScene() => GameObject.Find(DriverObjectName)?.GetComponent<GameSound>();
+
     private static bool IsSound => DB.instance.IsSound;
 
     protected override void Awake()

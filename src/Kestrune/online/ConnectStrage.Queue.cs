@@ -50,16 +50,20 @@ public sealed partial class ConnectStrage
         var db = DB.instance;
         if (cntLastNews > 0)
         {
-            StepQueue(ref cntLastNews, ref indNews, db.ListParkInfoNew.Count,
-                i => db.ListParkInfoNew[i].OwnerName, "p_", BucketImgPark, imgNews, actFirstFinishNew);
+            var list = db.ListParkInfoNew;
+            var owner = indNews >= 0 && indNews < list.Count ? list[indNews]?.OwnerName : null;
+            StepQueue(ref cntLastNews, ref indNews, list.Count, owner, "p_", BucketImgPark, imgNews, actFirstFinishNew);
             return;
         }
         if (cntLastPicks > 0)
-            StepQueue(ref cntLastPicks, ref indPicks, db.ListParkInfoPick.Count,
-                i => db.ListParkInfoPick[i].OwnerName, "pp_", BucketImgPick, imgPicks, actFirstFinishPick);
+        {
+            var list = db.ListParkInfoPick;
+            var owner = indPicks >= 0 && indPicks < list.Count ? list[indPicks]?.OwnerName : null;
+            StepQueue(ref cntLastPicks, ref indPicks, list.Count, owner, "pp_", BucketImgPick, imgPicks, actFirstFinishPick);
+        }
     }
 
-    private void StepQueue(ref int cntLast, ref int ind, int listCount, Func<int, string> ownerAt, string prefix,
+    private void StepQueue(ref int cntLast, ref int ind, int listCount, string? ownerOfItem, string prefix,
         string bucket, IReadOnlyList<UIImage?> images, Action? firstFinish)
     {
         if (ind >= listCount)
@@ -69,7 +73,7 @@ public sealed partial class ConnectStrage
         }
         if (ind == WaitingIndex && FlgOnLoad != 0) return;
         cntLast--;
-        var owner = ownerAt(ind) ?? string.Empty;
+        var owner = ownerOfItem ?? string.Empty;
         var image = ind < images.Count ? images[ind] : null;
         if (CloudNames.IsSafeId(owner))
         {

@@ -278,6 +278,9 @@ public sealed class GameSoundTests : IDisposable
     }
 
     [Fact]
+    public void TheScenesPlayerIsFoundOnTheDriverObject() => Assert.Same(sound, GameSound.OfScene());
+
+    [Fact]
     public void ASceneStartedWithSoundOffStartsMuted()
     {
         DB.instance.IsSound = false;
