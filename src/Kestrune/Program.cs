@@ -9,6 +9,7 @@ public static class Program
         if (args.Contains("--demo")) return DemoScene.Run(args);
         if (args.Contains("--widgets-sample")) return WidgetSampleScene.Run(args);
         if (args.Contains("--ride-test")) return RideTestScene.Run(args);
+        if (args.Contains("--look-test")) return LookShowcase.Run(args);
         if (args.Contains("--dialog-sample")) return UIDialogSample.Run(args);
         Console.WriteLine("Kestrune");
         return 0;
