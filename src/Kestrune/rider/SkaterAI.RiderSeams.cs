@@ -1,13 +1,23 @@
 namespace Kestrune;
 
-/// <summary>The computer rider's step, run first in each physics step of its rider. Its rules come with the computer-rider work.</summary>
+/// <summary>Where the rider meets its computer driver: the bot's identity and the take-over of a rider.</summary>
 public partial class SkaterAI
 {
     /// <summary>The bot's identity (its class letter sets its score ratio).</summary>
     public BotInfo? botInfo;
 
-    /// <summary>Writes the rider's stick inputs for this step.</summary>
-    public void ToFixedUpdate()
+    /// <summary>
+    /// Makes <paramref name="rider"/> a computer rider that this client simulates: marked as a bot,
+    /// declared local, and its driver (the one on the same object, added when missing) initialised.
+    /// The rider's physics step then runs the driver's step first.
+    /// </summary>
+    public static SkaterAI TakeOver(Skater rider)
     {
+        rider.IsAi = true;
+        rider.SetMySkater();
+        var ai = rider.GetComponent<SkaterAI>() ?? rider.GameObject.AddComponent<SkaterAI>();
+        ai.skater = rider;
+        ai.Init();
+        return ai;
     }
 }

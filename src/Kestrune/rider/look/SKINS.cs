@@ -52,6 +52,12 @@ public sealed class SKINS
         mInstances[ShiftedSlots - 1] = null;
     }
 
+    /// <summary>Puts a rider's set at its position in the rider list.</summary>
+    internal static void Place(int index, SKINS set)
+    {
+        if ((uint)index < SlotCount) mInstances[index] = set;
+    }
+
     /// <summary>Binds a part renderer to the body's skeleton (its pieces hang under the body's bones).</summary>
     public void SetParts(MeshRenderer? renderer)
     {

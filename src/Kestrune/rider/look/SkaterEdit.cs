@@ -44,7 +44,7 @@ public partial class SkaterEdit : Component
     /// <summary>Bicycle colour of each person kind 0 to 4.</summary>
     public readonly int[] eachDecks = new int[5];
 
-    // A rider outside the rider list keeps a set of its own rather than borrowing another rider's.
+    // The set this rider is dressed in (a rider outside the rider list keeps one of its own).
     private SKINS? ownSkins;
 
     /// <summary>
@@ -60,6 +60,7 @@ public partial class SkaterEdit : Component
         FindOutfits();
         if (ShoesThin != null) LookParts.MakeThinShoes(ShoesThin);
 
+        ownSkins = null; // a new rider takes over the set of its position
         var skins = GetSkins();
         skins.PersonBody = PersonLook.Body(goPerson);
         skins.Heads = skins.Tops = skins.Pants = skins.Shoes = skins.Decks = null;
@@ -112,12 +113,20 @@ public partial class SkaterEdit : Component
         return r;
     }
 
-    /// <summary>The preview model's set, or the set of the rider's position in <see cref="DB.Skaters"/>.</summary>
+    /// <summary>
+    /// The preview model's set, or the set of the rider's position in <see cref="DB.Skaters"/>. A rider keeps
+    /// the set it was dressed in: when riders moved up in the list without their sets (bots taken out),
+    /// the rider's set is put back at its new position instead of dressing someone else's parts.
+    /// </summary>
     public SKINS GetSkins()
     {
         if (IsUI) return SKINS.instanceUI;
         var index = skater == null ? -1 : DB.instance.Skaters.IndexOf(skater);
-        return SKINS.GetSkinsInstance(index) ?? (ownSkins ??= new SKINS());
+        var slot = SKINS.GetSkinsInstance(index);
+        if (slot == null) return ownSkins ??= new SKINS();
+        if (ownSkins == null || ReferenceEquals(slot, ownSkins)) return ownSkins = slot;
+        SKINS.Place(index, ownSkins);
+        return ownSkins;
     }
 
     public int GetMainColorPersons() => (uint)numCurrentPerson < (uint)skinColors.Length ? skinColors[numCurrentPerson] : 0;

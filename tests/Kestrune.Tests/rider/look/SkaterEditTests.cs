@@ -274,4 +274,29 @@ public class SkaterEditTests
         Assert.Same(sets[12], SKINS.GetSkinsInstance(12));
         SKINS.ResetForTests();
     }
+
+    [Fact]
+    public void ARiderThatMovedUpWithoutItsSetStillDressesItsOwnParts()
+    {
+        using var f = new LookFixture();
+        var a = f.Rider();
+        var bot = f.Rider();
+        var b = f.Rider();
+        a.SetAllTex(LookFixture.Look(DB.DefaultWear));
+        bot.SetAllTex(LookFixture.Look(DB.DefaultWear));
+        b.SetAllTex(LookFixture.Look(DB.DefaultWear));
+        var botSet = bot.GetSkins();
+        // The bot leaves the list (and the scene) without its set moving.
+        DB.instance.Skaters.Remove(bot.skater);
+        GameObject.Destroy(bot.GameObject);
+        b.ChangeHeads(5);
+        var heads = b.GetSkins().Heads!;
+        Assert.Equal("head_m5", LookFixture.ModelName(heads));
+        Assert.Same(b.goPerson!.Transform, heads.GetComponent<SkinnedPart>()!.BoundTo);
+        Assert.NotEmpty(heads.GetComponent<SkinnedPart>()!.Drawn);
+        Assert.Same(b.GetSkins(), SKINS.GetSkinsInstance(1));
+        Assert.NotSame(botSet, SKINS.GetSkinsInstance(1));
+        Assert.Equal("head_m2", LookFixture.ModelName(a.GetSkins().Heads));
+        f.AssertClean();
+    }
 }
