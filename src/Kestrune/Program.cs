@@ -8,6 +8,7 @@ public static class Program
         Engine.Prefs.OpenInDataFolder();
         if (args.Contains("--demo")) return DemoScene.Run(args);
         if (args.Contains("--widgets-sample")) return WidgetSampleScene.Run(args);
+        if (args.Contains("--ride-test") && FollowCameraRideTest.Wants(args)) return FollowCameraRideTest.Run(args);
         if (args.Contains("--ride-test")) return RideTestScene.Run(args);
         if (args.Contains("--look-test")) return LookShowcase.Run(args);
         if (args.Contains("--dialog-sample")) return UIDialogSample.Run(args);
