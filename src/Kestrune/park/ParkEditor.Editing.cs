@@ -236,16 +236,16 @@ public sealed partial class ParkEditor
 
     // ---- seams the placement code calls ----
 
-    partial void PrepareCameraForAdd() => designCamera?.PreparePosAddJib();
+    partial void PrepareCameraForAdd() => DesignCamera?.PreparePosAddJib();
 
     partial void PlaceInFront(Transform jib, int idp)
     {
-        if (designCamera != null) jib.Position = designCamera.GetFrontPosition(idp == 59);
+        if (DesignCamera is { } cam) jib.Position = cam.GetFrontPosition(idp == 59);
     }
 
     partial void ZoomToAdded(GameObject jib)
     {
-        designCamera?.SetAutoZoom(40f);
+        DesignCamera?.SetAutoZoom(40f);
         marking();
         activateTouchSingle(jib, true);
         CursorScaling(CamDist(), false);

@@ -54,7 +54,24 @@ public sealed partial class ParkEditor
     /// <summary>Objects the copy button refuses (priced, paired or one-of-a-kind).</summary>
     public static bool IsCopyable(int idp) => !(idp is 42 or 43 or >= 59 and <= 73 or 511);
 
-    private float CamDist() => designCamera?.GetCamDist() ?? 20f;
+    private float CamDist() => DesignCamera?.GetCamDist() ?? 20f;
+
+    /// <summary>
+    /// The design camera in use: the one set, else the scene's game camera, which is then linked back
+    /// to this editor for the gizmo sizing.
+    /// </summary>
+    private IDesignCamera? DesignCamera
+    {
+        get
+        {
+            if (designCamera == null && cameraController != null)
+            {
+                designCamera = new DesignCameraLink(cameraController);
+                cameraController.parkEditor ??= new ParkEditorCameraLink(this);
+            }
+            return designCamera;
+        }
+    }
 
     private static bool Shows(GameObject? g) => g != null && g.ActiveSelf;
 
