@@ -209,3 +209,38 @@ public class FollowCameraTests
         Assert.False(cam.IsBound);
     }
 }
+
+public class CameraAllocationTests
+{
+    [Fact]
+    public void Follow_draw_and_design_steps_allocate_nothing()
+    {
+        using var f = new CameraFixture();
+        var ground = new GameObject("Ground") { Tag = "Ground" };
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(500f, 1f, 500f);
+        f.Host.Step();
+        f.Rider.Velocity = new Vector3(1f, -8f, 3f);
+        f.Cam.SetMode(CameraController.ModeCamera.DESIGN);
+        f.T.Position = new Vector3(0f, 20f, -20f);
+        f.T.LookAt(Vector3.Zero);
+
+        void Steps(int n)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                f.Rider.State = (i / 30 % 3) switch { 0 => SkaterState.State.PUSH, 1 => SkaterState.State.AIR, _ => SkaterState.State.GRIND };
+                f.Rider.GrindType = f.Rider.State == SkaterState.State.GRIND ? SkaterGrind.GrindType.RAIL : SkaterGrind.GrindType.NONE;
+                f.Cam.FollowStep(Time.FixedStep);
+                f.Cam.OnGachaEnterSec = 1f;
+                f.Cam.GachaStep(Time.FixedStep);
+                f.Cam.GetCamDist();
+            }
+        }
+
+        Steps(100);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Steps(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
