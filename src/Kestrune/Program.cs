@@ -7,6 +7,7 @@ public static class Program
         Engine.App.ApplyCommandLine(args);
         Engine.Prefs.OpenInDataFolder();
         if (args.Contains("--demo")) return DemoScene.Run(args);
+        if (args.Contains("--solo")) return SoloParkScene.Run(args);
         if (args.Contains("--widgets-sample")) return WidgetSampleScene.Run(args);
         if (args.Contains("--ride-test") && FollowCameraRideTest.Wants(args)) return FollowCameraRideTest.Run(args);
         if (args.Contains("--ride-test")) return RideTestScene.Run(args);

@@ -102,6 +102,7 @@ public sealed partial class ParkEditor
         defPos = SelectTransform.Position;
         defRot = SelectTransform.EulerAngles;
         defScale = SelectTransform.LocalScale;
+        TurnGizmosToSelection();
         modeCursor = ModeCursor.DIRECT;
         setCursor(ModeCursor.DIRECT);
     }

@@ -31,9 +31,18 @@ public sealed partial class ParkEditor
 
     private readonly List<RaycastHit> hits = [];
 
+    private bool gizmosBuilt;
+
     protected override void Update()
     {
-        if (OnDesign) DesignInput();
+        if (!OnDesign) return;
+        // A scene that sets no gizmos of its own gets the built-in ones on its first design frame.
+        if (cursorMove == null && !gizmosBuilt)
+        {
+            gizmosBuilt = true;
+            EditorGizmos.Build(this);
+        }
+        DesignInput();
     }
 
     /// <summary>One frame of the design-mode pointer (also the R key, which removes the selection).</summary>

@@ -24,6 +24,7 @@ public partial class Skater
         Rigi ??= GetComponent<Rigidbody>();
         colMain ??= GetComponent<SphereCollider>();
         grind ??= GetComponent<SkaterGrind>();
+        grind?.Init();
         score ??= GetComponent<SkaterScore>();
         score?.Init();
         skst ??= GetComponentInChildren<SkaterState>();

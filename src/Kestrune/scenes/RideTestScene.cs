@@ -20,6 +20,15 @@ public sealed class RideTestScene
     public static readonly Vector3 QuarterPipePosition = new(0f, 0f, 45f);
     public static readonly Vector3 BoxPosition = new(8f, 0.4f, 12f);
 
+    /// <summary>Park objects behind the start (the rider faces away from them): a 12 m round rail along z,
+    /// a grind box with metal edges (4 wide, 1 high, 8 long along z) and a jump pad.</summary>
+    public static readonly Vector3 RailPosition = new(-20f, 0f, -30f);
+    public static readonly Vector3 GrindBoxPosition = new(-10f, 0f, -30f);
+    public static readonly Vector3 JumpPadPosition = new(10f, 0f, -30f);
+
+    public const int RailId = 27;
+    public const int GrindBoxId = 43;
+
     public Skater Rider { get; private set; } = null!;
     public UISkate Overlay { get; private set; } = null!;
     public ChaseCamera? Chase { get; private set; }
@@ -74,6 +83,20 @@ public sealed class RideTestScene
         bc.Size = new Vector3(2f, 0.8f, 4f);
         bc.Friction = SkaterTuning.ParkFriction;
         if (views) View(box, MeshBuilder.Box(2f, 0.8f, 4f), new Material(new Color(0.8f, 0.2f, 0.2f)));
+
+        ParkTriggers.Attach();
+        Place(RailId, "004", RailPosition);
+        Place(GrindBoxId, "005", GrindBoxPosition);
+        Place(JibTemplates.JumpPadId, "006", JumpPadPosition);
+    }
+
+    /// <summary>A park object from the library, named like a placed one.</summary>
+    private static void Place(int id, string deployId, Vector3 at)
+    {
+        var go = JibTemplates.Create(id)!;
+        go.Name = deployId + "_" + id.ToString("D3", CultureInfo.InvariantCulture);
+        go.Transform.Position = at;
+        foreach (var c in go.GetComponentsInChildren<Collider>()) c.Friction = SkaterTuning.ParkFriction;
     }
 
     private static void Shape(string name, MeshData mesh, Vector3 at, Color color, bool views)
@@ -99,6 +122,7 @@ public sealed class RideTestScene
         Rider = go.GetComponent<Skater>()!;
         Rider.SetMySkater();
         Rider.scene = new RideTestSkaterScene();
+        DB.instance.Skaters.Add(Rider);
 
         var ui = new GameObject("SkateUI");
         Overlay = ui.AddComponent<UISkate>();

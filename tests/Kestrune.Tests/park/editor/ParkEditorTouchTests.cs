@@ -201,4 +201,52 @@ public sealed class ParkEditorTouchTests
         Assert.Null(t.Editor.SelectTransform);
         Assert.True(other.ActiveSelf);
     }
+
+    [Fact]
+    public void A_scene_without_gizmos_gets_them_on_its_first_design_frame_turned_like_the_selection()
+    {
+        using var kit = new Kestrune.Tests.park.loader.ParkKit();
+        kit.Editor.InitDesign();
+        Assert.Null(kit.Editor.cursorMove);
+        kit.Host.Step();
+        Assert.NotNull(kit.Editor.cursorMove);
+        Assert.NotNull(kit.Editor.goCyXinc);
+
+        Assert.True(kit.Editor.AppearJib(10, false));
+        kit.Editor.SelectTransform!.EulerAngles = new Vector3(0, 90, 0);
+        kit.Editor.marking();
+        Assert.True(Quaternion.Dot(kit.Editor.SelectTransform.Rotation, kit.Editor.cursorRot!.Transform.Rotation) > 0.9999f);
+        Assert.Equal(Quaternion.Identity, kit.Editor.cursorMove!.Transform.Rotation);
+    }
+
+    [Fact]
+    public void Dragging_the_yaw_handle_turns_in_5_degree_steps_and_labels_the_angle_while_held()
+    {
+        using var t = new TouchKit();
+        var box = t.Placed(10, new Vector3(0, 0, 0));
+        t.Tap(t.Screen(new Vector3(0, 0.3f, 0)));
+        t.Editor.ToRot();
+        Assert.True(t.Editor.cursorRot!.ActiveSelf);
+        var handle = t.Editor.cursorRot.Transform.Find("colRotX")!;
+        var from = t.Screen(handle.Position);
+
+        t.Press(from);
+        Assert.Equal(ParkEditor.ModeCursor.ROT_X, t.Editor.modeCursor);
+        Assert.True(t.Editor.txAngle!.GameObject.ActiveSelf);
+        Assert.True(t.Editor.goCyXinc!.ActiveSelf);
+        for (int i = 1; i <= 4; i++)
+        {
+            t.Input.MoveMouse(from + new Vector2(30 * i, 0));
+            t.Frame();
+        }
+        float yaw = box.Transform.EulerAngles.Y;
+        Assert.NotEqual(0f, yaw);
+        Assert.Equal(0f, MathF.Round(yaw) % 5f);
+        Assert.Equal(GizmoMath.AngleText(yaw), t.Editor.txAngle.Text);
+        t.Release(from + new Vector2(120, 0));
+
+        Assert.False(t.Editor.txAngle.GameObject.ActiveSelf);
+        Assert.Equal(1, t.K.List.GetActionCount());
+        Assert.True(Quaternion.Dot(box.Transform.Rotation, t.Editor.cursorRot.Transform.Rotation) > 0.9999f);
+    }
 }
