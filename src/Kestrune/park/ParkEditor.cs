@@ -126,7 +126,7 @@ public sealed partial class ParkEditor : Component
     {
         jibList ??= GetComponent<JibList>() ?? GameObject.AddComponent<JibList>();
         if (jibList.JibMats.Count > 0) return;
-        foreach (var name in JibMaterials.Names) jibList.JibMats.Add(JibMaterials.Get(name));
+        jibList.JibMats.AddRange(JibMaterials.CreateTable());
     }
 
     /// <summary>Rebuilds the records from the active placed objects and writes the own park file (mirrored in the stock table).</summary>
