@@ -42,6 +42,7 @@ public sealed partial class ParkEditor
             gizmosBuilt = true;
             EditorGizmos.Build(this);
         }
+        _ = DesignCamera; // links the scene's camera both ways on the first design frame
         DesignInput();
     }
 

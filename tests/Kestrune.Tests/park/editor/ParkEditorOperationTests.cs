@@ -276,4 +276,50 @@ public sealed class ParkEditorOperationTests
         Assert.False(k.List.IsUndo());
         Assert.False(k.List.IsRedo());
     }
+
+    private static string Bank(GameObject go) => go.GetComponent<MeshRenderer>()!.SharedMaterials[0].Name;
+
+    [Fact]
+    public void A_bank_texture_without_a_selection_reaches_every_object_but_those_keeping_their_own_and_is_not_undone()
+    {
+        using var k = new EditorKit();
+        var box = k.Add(5, new Vector3(0, 0, 0));
+        var ramp = k.Add(1, new Vector3(10, 0, 0));
+        var hoop = k.Add(60, new Vector3(-10, 0, 0));
+        string hoopBefore = Bank(hoop);
+        k.Editor.SelectEnd();
+        int actions = k.List.GetActionCount();
+
+        k.Editor.ToChangeTex(1, 10);
+
+        Assert.Equal("brick", Bank(box));
+        Assert.Equal("brick", Bank(ramp));
+        Assert.Equal(hoopBefore, Bank(hoop));
+        Assert.Equal(actions, k.List.GetActionCount());
+
+        // With a selection only the selection changes.
+        k.Editor.SelectTransform = box.Transform;
+        k.Editor.SelectIdp = 5;
+        k.Editor.marking();
+        k.Editor.ToChangeTex(1, 3);
+        Assert.Equal("asphalt", Bank(box));
+        Assert.Equal("brick", Bank(ramp));
+    }
+
+    [Fact]
+    public void Regenerating_replaces_the_park_by_a_generated_one_and_saves_it()
+    {
+        using var k = new EditorKit();
+        var old = k.Add(5, new Vector3(200, 0, 200));
+        k.Editor.SelectEnd();
+        int move = k.Db.GetParkMove();
+
+        k.Editor.ReGenerateOnDeploy();
+
+        Assert.False(old.ActiveSelf && old.Transform.Position.X == 200f);
+        Assert.True(k.List.GetJibsCount() > 0);
+        Assert.True(File.Exists(k.Db.GetParkJsonPath()));
+        Assert.Equal(File.ReadAllText(k.Db.GetParkJsonPath()), k.Db.dbJib.JsonParkMy);
+        Assert.True(k.Db.GetParkMove() >= move);
+    }
 }
