@@ -43,4 +43,42 @@ public class BotRunTests
         Assert.True(jumps >= 3, "jumps " + jumps);
         Assert.True(sk.score.TotalScoreBattle > 0f);
     }
+
+    [Fact]
+    public void Three_bots_share_an_own_park_for_half_a_minute_each_jumping_and_none_lost()
+    {
+        using var park = new BotPark(DB.GameMode.MYPARK, seed: 21);
+        park.Put(10, new Vector3(0f, 0f, 20f));
+        park.Put(17, new Vector3(-20f, 0f, 0f), 90f);
+        park.Put(27, new Vector3(15f, 0f, -5f), 30f);
+        park.Put(42, new Vector3(10f, 0f, 25f));
+        park.Put(0, new Vector3(-10f, 0f, 25f));
+        var bots = new[]
+        {
+            park.Bot(new Vector3(0f, 0.05f, -10f)),
+            park.Bot(new Vector3(10f, 0.05f, -15f), 300f),
+            park.Bot(new Vector3(-10f, 0.05f, -15f), 60f),
+        };
+        var jumps = new int[bots.Length];
+        var last = bots.Select(b => b.skater!.skst!.state).ToArray();
+        for (var i = 0; i < 1500; i++)
+        {
+            park.Step();
+            for (var b = 0; b < bots.Length; b++)
+            {
+                var st = bots[b].skater!.skst!.state;
+                if (st == SkaterState.State.OLLIE && last[b] != SkaterState.State.OLLIE) jumps[b]++;
+                last[b] = st;
+            }
+        }
+        Assert.Empty(park.Errors);
+        foreach (var b in bots)
+        {
+            var p = b.skater!.Transform.Position;
+            Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z));
+            Assert.InRange(p.Y, -1f, 40f);
+        }
+        output.WriteLine("jumps " + string.Join(",", jumps));
+        Assert.All(jumps, j => Assert.True(j > 0));
+    }
 }
