@@ -15,6 +15,7 @@ public sealed partial class Connect
     public IEnumerator AutoLogin()
     {
         var db = DB.instance;
+        Wire();
 
         // 1. Server time; its outcome does not decide the login.
         bool timeDone = false;
@@ -30,8 +31,16 @@ public sealed partial class Connect
         // does not read, or an account without its id, must never be overwritten by a new one.
         var local = Local;
         bool hasUserKey = db.Env.Prefs.HasKey(DB.KeyUser);
-        if (!hasUserKey && !local.HasAccount())
+        bool hasAccount = local.HasAccount();
+        if (!hasUserKey && !hasAccount)
         {
+            Register(db, local);
+        }
+        else if (!hasAccount && db.GetUserName().Length > 0 && !HasAnyAccountValue(db))
+        {
+            // A first launch stopped after storing the user id and before any of the account:
+            // nothing can be lost, so the registration is finished under that id.
+            Log.Warning("Login: finishing a registration that was cut short");
             Register(db, local);
         }
         else if (LoadAccount(db, local))
@@ -52,6 +61,20 @@ public sealed partial class Connect
         db.LoginCount = 1;
         if (local.Register(id, name)) isSuccessLogin = true;
         else Log.Error("Login: the new account could not be stored");
+    }
+
+    /// <summary>The values a registration writes after the user id; any of them means a real account.</summary>
+    private static readonly string[] AccountKeys =
+    [
+        DB.KeyFreeX, DB.KeyChargedX, DB.KeyCoin, DB.KeyWear, ConnectLocal.KeyTrick, DB.KeyUnlockWear, DB.KeyUnlockJib,
+        ConnectLocal.KeyLastLoginDate, DB.KeyEx, DB.KeyRankHistory, DB.KeyNumVisitor,
+    ];
+
+    private static bool HasAnyAccountValue(DB db)
+    {
+        foreach (var key in AccountKeys)
+            if (db.Env.Prefs.HasKey(key)) return true;
+        return false;
     }
 
     /// <summary>

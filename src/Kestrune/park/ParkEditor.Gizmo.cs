@@ -75,23 +75,23 @@ public sealed partial class ParkEditor
 
     private static bool Shows(GameObject? g) => g != null && g.ActiveSelf;
 
-    private IEnumerable<GameObject> Gizmos()
-    {
-        if (cursorMove != null) yield return cursorMove;
-        if (cursorRot != null) yield return cursorRot;
-        if (cursorRotHoriz != null) yield return cursorRotHoriz;
-        if (cursorScale != null) yield return cursorScale;
-        if (cursorScaleAll != null) yield return cursorScaleAll;
-    }
-
     /// <summary>Shows the gizmo of a mode at the selection (all hidden for NONE) and sizes it.</summary>
     public void setCursor(ModeCursor m)
     {
-        foreach (var g in Gizmos()) g.SetActive(false);
+        cursorMove?.SetActive(false);
+        cursorRot?.SetActive(false);
+        cursorRotHoriz?.SetActive(false);
+        cursorScale?.SetActive(false);
+        cursorScaleAll?.SetActive(false);
         if (m == ModeCursor.NONE) return;
         if (SelectTransform != null)
         {
-            foreach (var g in Gizmos()) g.Transform.Position = SelectTransform.Position;
+            var at = SelectTransform.Position;
+            if (cursorMove != null) cursorMove.Transform.Position = at;
+            if (cursorRot != null) cursorRot.Transform.Position = at;
+            if (cursorRotHoriz != null) cursorRotHoriz.Transform.Position = at;
+            if (cursorScale != null) cursorScale.Transform.Position = at;
+            if (cursorScaleAll != null) cursorScaleAll.Transform.Position = at;
         }
         switch (m)
         {
@@ -111,10 +111,17 @@ public sealed partial class ParkEditor
     /// <summary>Sizes the shown gizmos (all five with <paramref name="all"/>) to a twentieth of the camera distance.</summary>
     public void CursorScaling(float dis, bool all)
     {
-        foreach (var g in Gizmos())
-        {
-            if (all || g.ActiveSelf) g.Transform.LocalScale = new Vector3(dis / 20f);
-        }
+        var s = new Vector3(dis / 20f);
+        Size(cursorMove, s, all);
+        Size(cursorRot, s, all);
+        Size(cursorRotHoriz, s, all);
+        Size(cursorScale, s, all);
+        Size(cursorScaleAll, s, all);
+    }
+
+    private static void Size(GameObject? g, Vector3 s, bool all)
+    {
+        if (g != null && (all || g.ActiveSelf)) g.Transform.LocalScale = s;
     }
 
     /// <summary>Sizes the guide bodies: thick enough to catch the pointer at the camera's distance, 100 long.</summary>

@@ -188,7 +188,7 @@ public sealed partial class ParkEditor
             sel.EulerAngles = GizmoMath.Rotate(modeCursor, defRot, drag);
             bool yawOnly = Shows(cursorRotHoriz);
             var label = yawOnly ? txAngleHoriz : txAngle;
-            if (label != null) label.Text = GizmoMath.AngleText(GizmoMath.AngleShown(modeCursor, sel.EulerAngles, yawOnly));
+            SetLabel(label, GizmoMath.Snap(GizmoMath.AngleShown(modeCursor, sel.EulerAngles, yawOnly), 1f), true);
         }
         else if (GizmoMath.IsScale(modeCursor))
         {
@@ -196,7 +196,7 @@ public sealed partial class ParkEditor
             nsca = GizmoMath.Scale(modeCursor, defScale, drag, uniform, maxScale);
             sel.LocalScale = nsca;
             var label = uniform ? txScaleAll : txScale;
-            if (label != null) label.Text = GizmoMath.ScaleText(GizmoMath.ScaleShown(modeCursor, nsca));
+            SetLabel(label, GizmoMath.Snap(GizmoMath.ScaleShown(modeCursor, nsca) * 10f, 1f), false);
         }
         if (SelectIdp == 59 && warpLine != null) warpLine.SetPosition(1, sel.Position);
     }
@@ -252,6 +252,18 @@ public sealed partial class ParkEditor
         }
         if (First(EditorGizmos.TagCursor, out _) || !First(JibTags.Ground, out var ground)) return;
         if (Vector3.Distance(ground.Point, defPointGround) < 0.5f) SelectEnd();
+    }
+
+    private TextLabel3D? labelShown;
+    private float labelValue = float.NaN;
+
+    /// <summary>Writes a value label only when its shown value changed (the text is made anew each time).</summary>
+    private void SetLabel(TextLabel3D? label, float shownValue, bool angle)
+    {
+        if (label == null || (ReferenceEquals(label, labelShown) && shownValue == labelValue && label.Text.Length > 0)) return;
+        labelShown = label;
+        labelValue = shownValue;
+        label.Text = angle ? GizmoMath.AngleText(shownValue) : GizmoMath.ScaleText(shownValue / 10f);
     }
 
     /// <summary>The placed object a touched collider belongs to: itself when tagged "Jib", else its nearest such ancestor.</summary>

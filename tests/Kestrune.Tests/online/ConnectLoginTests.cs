@@ -166,6 +166,25 @@ public class ConnectLoginTests
     }
 
     [Fact]
+    public void ARegistrationCutShortAfterTheUserIdIsFinishedUnderThatId()
+    {
+        using var w = new OnlineWorld();
+        Vaultine.WriteEnc("U", OnlineWorld.PlayerId);
+        Assert.True(w.Login());
+        Assert.Equal(OnlineWorld.PlayerId, w.Db.UserID);
+        Assert.Equal("1", w.Prefs.GetString("LOGIN_COUNT"));
+        Assert.Equal("300", Vaultine.ReadEncString("COIN"));
+
+        // With any account value beside it the store is damaged, not new: nothing is overwritten.
+        using var d = new OnlineWorld();
+        Vaultine.WriteEnc("U", OnlineWorld.PlayerId);
+        Vaultine.WriteEnc("COIN", 5000);
+        Assert.False(d.Login());
+        Assert.Equal("5000", Vaultine.ReadEncString("COIN"));
+        Assert.False(d.Prefs.HasKey("LOGIN_COUNT"));
+    }
+
+    [Fact]
     public void AFailedTimeCallRunsOnWithTheDeviceClock()
     {
         using var w = new OnlineWorld();
