@@ -114,6 +114,7 @@ public static class Layout
         // The extent: each edge not reached yet is given to a record of its own.
         var used = new HashSet<(Rec, int)>();
         if (!Edge(recs, used, rng, 0, spec.X) || !Edge(recs, used, rng, 1, spec.Y) || !Edge(recs, used, rng, 2, spec.Z)) return null;
+        UnderTheStart(spec, recs, used);
         return recs;
     }
 
@@ -130,6 +131,27 @@ public static class Layout
             used.Add((pick, axis));
         }
         return recs.Min(r => Get(r, axis)) == range.Min && recs.Max(r => Get(r, axis)) == range.Max;
+    }
+
+    /// <summary>Where the rider starts each mission (hundredths): the highest object stands under it when the start lies above it, inside the extent.</summary>
+    private static readonly (int X, int Y, int Z)[] MissionStarts =
+    [
+        (2800, 100, 0), (2800, 100, 0), (11100, 1400, 0), (4000, 100, -800), (200, 6200, 200), (6900, 100, 17000),
+        (6200, 100, 6400), (18800, 100, 18700), (22400, 1500, 12550), (21600, 2700, 13300), (1000, 100, 0), (1700, 400, 0),
+        (2300, 400, 0), (1500, 300, 0), (0, 3000, 15500), (8200, 3700, 0), (8200, 2100, 0), (8200, 2100, 0), (8000, 700, 0),
+        (18000, 800, 0),
+    ];
+
+    private static void UnderTheStart(ParkSpec spec, List<Rec> recs, HashSet<(Rec, int)> used)
+    {
+        int m = spec.MissionId;
+        if (m < 0 || spec.Y.Max <= 500) return;
+        var (sx, sy, sz) = MissionStarts[m];
+        if (sy <= spec.Y.Max || sx < spec.X.Min || sx > spec.X.Max || sz < spec.Z.Min || sz > spec.Z.Max) return;
+        var top = recs.FirstOrDefault(r => r.Py == spec.Y.Max && !r.Fixed && !used.Contains((r, 0)) && !used.Contains((r, 2)));
+        if (top == null) return;
+        top.Px = sx;
+        top.Pz = sz;
     }
 
     private static int Get(Rec r, int axis) => axis switch { 0 => r.Px, 1 => r.Py, _ => r.Pz };

@@ -164,4 +164,17 @@ public sealed class BuiltInParkTests
         Assert.Equal("", db.GetBattleParkJson(4));
         Assert.Same(db.jsonMission3.parks[3], db.GetMissionParkJson(18));
     }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(9)]
+    public void The_highest_object_of_a_raised_mission_stands_under_its_start(int mission)
+    {
+        var db = DB.ResetForTests(new DBEnvironment { Prefs = new StateWorld().Prefs });
+        var read = ParkJsonReader.Read(db.GetMissionParkJson(mission), new ParkReadOptions { Source = ParkSource.BUILTIN });
+        float top = read.Records.Max(r => r.Pos.Y);
+        var start = Skater.MissionStart(mission).Pos!.Value;
+        Assert.True(start.Y > top);
+        Assert.Contains(read.Records, r => r.Pos.Y == top && r.Pos.X == start.X && r.Pos.Z == start.Z);
+    }
 }
