@@ -3,13 +3,17 @@ using Kestrune.Engine;
 
 namespace Kestrune;
 
-/// <summary>The overlay's input binding: the four named axes into the rider each physics step, and the hold controls.</summary>
+// The overlay's input binding: the four named axes into the rider each physics step, and the jump and
+// push hold controls. A control is held while its on-screen widget is pressed, its stick is in use
+// (dragged, keys, gamepad) or, for the jump, its key is down; the rider hears one press when the first
+// of these starts and one release when the last ends.
 public partial class UISkate
 {
     /// <summary>The keyboard's jump control (held like the trick stick).</summary>
     public KeyCode JumpKey = KeyCode.Space;
 
-    private bool wasHolding;
+    private bool jumpHeld, pushHeld;
+    private bool jumpByWidget, pushByWidget;
     private bool holdByKey;
 
     /// <summary>Copies the sticks into the rider each physics step (the trick stick only while a jump is charged).</summary>
@@ -34,28 +38,72 @@ public partial class UISkate
         skater.VecPush = new Vector2(VirtualJoystick.GetAxisRaw("Horizontal"), VirtualJoystick.GetAxisRaw("Vertical"));
     }
 
-    /// <summary>The hold controls, read once per frame after the input poll.</summary>
-    protected override void Update()
+    private void OnJumpDown()
+    {
+        jumpByWidget = true;
+        RefreshJump();
+    }
+
+    private void OnJumpUp()
+    {
+        jumpByWidget = false;
+        RefreshJump();
+    }
+
+    private void OnPushDown()
+    {
+        pushByWidget = true;
+        RefreshPush();
+    }
+
+    private void OnPushUp()
+    {
+        pushByWidget = false;
+        RefreshPush();
+    }
+
+    private void RefreshJump()
     {
         var sk = skater;
         if (sk == null) return;
-        // The trick stick is the jump's hold control; the jump key holds it too, and a hold that began
-        // with the key ends when the key is let go (the arrow keys then only aim the trick).
+        // A hold that began with the key ends when the key is let go (the arrow keys then only aim the trick).
         var key = Input.GetKey(JumpKey);
-        if (!wasHolding && Input.GetKeyDown(JumpKey)) holdByKey = true;
-        var holding = holdByKey ? key : VirtualJoystick.Trick.IsPressed || key;
-        if (holding && !wasHolding) sk.OllieBtnDown(null);
-        else if (!holding && wasHolding) sk.OllieBtnUp();
-        if (!holding) holdByKey = false;
-        wasHolding = holding;
-        if (VirtualJoystick.Push.PressedThisFrame) sk.PushBtnDown();
-        if (VirtualJoystick.Push.ReleasedThisFrame) sk.PushBtnUp();
+        var holding = holdByKey ? key || jumpByWidget : jumpByWidget || VirtualJoystick.Trick.IsPressed || key;
+        if (holding == jumpHeld) return;
+        jumpHeld = holding;
+        if (holding) sk.OllieBtnDown(null);
+        else
+        {
+            holdByKey = false;
+            sk.OllieBtnUp();
+        }
+    }
+
+    private void RefreshPush()
+    {
+        var sk = skater;
+        if (sk == null) return;
+        var holding = pushByWidget || VirtualJoystick.Push.IsPressed;
+        if (holding == pushHeld) return;
+        pushHeld = holding;
+        if (holding) sk.PushBtnDown();
+        else sk.PushBtnUp();
+    }
+
+    /// <summary>The hold controls from keys and sticks, the keyboard's special moves, and the fog, once per frame.</summary>
+    protected override void Update()
+    {
+        UpdateFog();
+        var sk = skater;
+        if (sk == null) return;
+        if (!jumpHeld && Input.GetKeyDown(JumpKey)) holdByKey = true;
+        RefreshJump();
+        RefreshPush();
         // The overlay's buttons on keys: respawn R, tail manual Q, nose manual E, surf F.
-        var fallen = sk.skst?.state == SkaterState.State.FALLOVER;
-        if (fallen) return;
-        if (Input.GetKeyDown(KeyCode.R)) sk.ToEntry();
-        if (Input.GetKeyDown(KeyCode.Q)) sk.ToManual(true, true);
-        if (Input.GetKeyDown(KeyCode.E)) sk.ToManual(true, false);
-        if (Input.GetKeyDown(KeyCode.F) && (sk.grind == null || sk.grind.grindType == SkaterGrind.GrindType.NONE)) sk.SurfRide(true);
+        if (!goOthers.ActiveInHierarchy) return;
+        if (Input.GetKeyDown(KeyCode.R) && btnReturn.GameObject.ActiveInHierarchy) toReturn();
+        if (Input.GetKeyDown(KeyCode.Q) && btnTailManual.GameObject.ActiveInHierarchy) toTailManual();
+        if (Input.GetKeyDown(KeyCode.E) && btnNoseManual.GameObject.ActiveInHierarchy) toNoseManual();
+        if (Input.GetKeyDown(KeyCode.F) && btnCoffin.GameObject.ActiveInHierarchy) toCoffin();
     }
 }

@@ -1,45 +1,105 @@
-using System.Globalization;
 using Kestrune.Engine;
 
 namespace Kestrune;
 
 /// <summary>
-/// The riding overlay, as far as the rider needs it: it feeds the rider's stick inputs and hold
-/// controls (see the input part) and keeps what it would show (trick popup, run score, EX grant,
-/// mission record, fog and hint) as texts with their visibility. Drawing them is the overlay's own work.
+/// The riding overlay: the screen layer shown while the player rides. It turns touches, keys and
+/// gamepad sticks into the rider's inputs (two on-screen sticks with the jump and push hold controls
+/// over them), offers the special moves (back to the entry point, surf ride, tail and nose manual, back
+/// to riding) and shows what the rider reports: the landed trick with its points, the score and combo
+/// of a landing, the next trick, the mission record, the EX granted for a stretch of riding with the
+/// tricks that levelled up, the first-login how-to pages, the reconnect gate and the fall fog.
+/// The widget tree is built on the overlay's own object when the component is added.
 /// </summary>
 public partial class UISkate : Component
 {
-    /// <summary>The rider the overlay is bound to.</summary>
+    /// <summary>The rider the overlay is bound to; empty until <see cref="Init"/>.</summary>
     public Skater? skater;
 
-    public string txTrick = string.Empty;
-    public bool onTrick;
-    public string txNowScore = string.Empty;
-    public string txNextTrick = string.Empty;
-    public bool onNextTrick;
-    public string txScore = string.Empty;
-    public bool onScore;
-    public bool onSmooth;
-    public string txAddEx = string.Empty;
-    public string txAddExDetail = string.Empty;
-    public bool onAddEx;
-    public string txMissionRecord = "0";
-    public bool onMissionRecord;
-    public bool onFallFog;
-    public bool onHowOllie;
-    public bool onOtherBtns = true;
+    /// <summary>The scene's dialog box (the reconnect gate's loading box, the sticks it hides); optional.</summary>
+    public UIDialog? dialog
+    {
+        get => dialogBox;
+        set
+        {
+            dialogBox = value;
+            if (value == null) return;
+            value.goExtJoyL = goExtJoyL;
+            value.goExtJoyR = goExtJoyR;
+        }
+    }
 
-    private const string TimerHideTrick = "hideTrick";
-    private const string TimerHideAddEx = "hideAddEx";
-    private const string TimerShowNext = "showNext";
+    private UIDialog? dialogBox;
 
-    private static string Whole(float v) => Mathx.RoundToInt(v).ToString(CultureInfo.InvariantCulture);
+    private bool InBattle => DB.instance.gameMode == DB.GameMode.BATTLE;
 
-    /// <summary>Binds the overlay to a rider.</summary>
-    public void Init(Skater sk) => skater = sk;
+    private bool Fallen => skater?.skst?.state == SkaterState.State.FALLOVER;
 
-    /// <summary>Ends a surf ride or a manual, then shows the special buttons again.</summary>
+    private bool Grinding => skater?.grind != null && skater.grind.grindType != SkaterGrind.GrindType.NONE;
+
+    protected override void Awake()
+    {
+        Build();
+        RegisterTimer(nameof(RemoveScore), RemoveScore);
+        RegisterTimer(nameof(RemoveNext), RemoveNext);
+        RegisterTimer(nameof(RemoveEx), RemoveEx);
+        RegisterTimer(nameof(levelUp), levelUp);
+        RegisterTimer(nameof(RemoveLv), RemoveLv);
+        RegisterTimer(nameof(checkRecconect), checkRecconect);
+    }
+
+    protected override void OnEnable() => VirtualJoystick.DrawOnScreen = true;
+
+    protected override void OnDisable() => VirtualJoystick.DrawOnScreen = false;
+
+    /// <summary>Binds the overlay to the rider; each new own rider binds it again, replacing the earlier bindings.</summary>
+    public void Init(Skater sk)
+    {
+        skater = sk;
+        btnOllie.ActBtnDown = OnJumpDown;
+        btnOllie.ActBtnUp = OnJumpUp;
+        btnPush.ActBtnDown = OnPushDown;
+        btnPush.ActBtnUp = OnPushUp;
+        btnReturn.OnClick.Bind(toReturn);
+        btnCoffin.OnClick.Bind(toCoffin);
+        btnTailManual.OnClick.Bind(toTailManual);
+        btnNoseManual.OnClick.Bind(toNoseManual);
+        btnSkateBack.OnClick.Bind(SkateBack);
+        var db = DB.instance;
+        if (db.LoginCount == 1 && db.gameMode == DB.GameMode.OTHERPARK && btnHowto.GameObject.ActiveSelf)
+            btnHowto.GameObject.SetActive(false);
+        if (!InBattle && db.gameMode != DB.GameMode.TOLL) btnReconnect.OnClick.Bind(toReconnect);
+    }
+
+    // ---- special moves ----
+
+    /// <summary>Back to the entry point (not while fallen).</summary>
+    public void toReturn()
+    {
+        if (skater == null || Fallen) return;
+        skater.ToEntry();
+    }
+
+    /// <summary>Starts a surf ride (not while grinding or fallen).</summary>
+    public void toCoffin()
+    {
+        if (skater == null || Grinding || Fallen) return;
+        skater.SurfRide(true);
+        setBtns(false);
+    }
+
+    public void toTailManual() => toManual(true);
+
+    public void toNoseManual() => toManual(false);
+
+    private void toManual(bool isTail)
+    {
+        if (skater == null || Fallen) return;
+        skater.ToManual(true, isTail);
+        setBtns(false);
+    }
+
+    /// <summary>Ends a surf ride or a manual, then shows the special-move buttons again.</summary>
     public void SkateBack()
     {
         var sk = skater;
@@ -49,76 +109,28 @@ public partial class UISkate : Component
             else if (sk.skst?.state is SkaterState.State.TAILMANUAL or SkaterState.State.NOSEMANUAL || sk.OnManual != 0)
                 sk.ToManual(false, true);
         }
-        ShowOtherBtns(true);
+        setBtns(true);
     }
 
-    public void ShowOtherBtns(bool isShow) => onOtherBtns = isShow;
-
-    /// <summary>The trick popup: " + " score at the player's level x ratio, three blanks, the trick's name; and the run score.</summary>
-    public void SetTrick(TrickInfo trickInfo, float nowScore, float mrat)
+    /// <summary>Ends a surf ride, then shows the special-move buttons again.</summary>
+    public void EndSurf()
     {
-        onNextTrick = false;
-        var sc = DB.instance.dbTrick.GetScore(trickInfo.ID) * mrat;
-        txTrick = " + " + Whole(sc) + "   " + trickInfo.Name;
-        txNowScore = Whole(nowScore);
-        onTrick = true;
-        StartTimer(TimerHideTrick, 2f, () => onTrick = false);
+        if (skater is { IsSurf: true } sk) sk.SurfRide(false);
+        setBtns(true);
     }
 
-    public void SetTrickNext(TrickInfo trickInfo)
+    /// <summary>The special moves, or (during a surf ride or a manual) the back-to-riding button.</summary>
+    private void setBtns(bool isDef)
     {
-        txNextTrick = (DB.instance.LoginCount <= 1 ? "NEXT  " : string.Empty) + ">>  " + trickInfo.Name;
-        onNextTrick = true;
+        btnCoffin.GameObject.SetActive(isDef);
+        btnTailManual.GameObject.SetActive(isDef);
+        btnNoseManual.GameObject.SetActive(isDef);
+        btnSkateBack.GameObject.SetActive(!isDef);
     }
 
-    /// <summary>The landed run's score with its bonus; nothing for 0 or while grinding; hidden in a bail.</summary>
-    public void PutScore(bool isSmoots, float bonus, float score)
-    {
-        var sk = skater;
-        if (score == 0f || (sk?.grind != null && sk.grind.grindType != SkaterGrind.GrindType.NONE)) return;
-        if (sk?.skst?.state == SkaterState.State.FALLOVER)
-        {
-            onScore = false;
-            return;
-        }
-        onSmooth = isSmoots;
-        var b = Mathx.RoundHalfEven((double)bonus, 2).ToString("0.##", CultureInfo.InvariantCulture);
-        txScore = " x " + b + " " + Whole(score);
-        onScore = true;
-    }
+    public void ShowReturnBtns(bool isShow) => btnReturn.GameObject.SetActive(isShow);
 
-    public void RemoveScore()
-    {
-        onScore = false;
-        onTrick = false;
-        onSmooth = false;
-        if (DB.instance.LoginCount <= 1) StartTimer(TimerShowNext, 2f, () => onNextTrick = false);
-        else onNextTrick = false;
-    }
+    public void ShowOtherBtns(bool isShow) => goOthers.SetActive(isShow);
 
-    /// <summary>Shows a riding-EX grant for 5 s and adds it to the tricks of the trick set.</summary>
-    public void PutAddEx(int num, int p, int s)
-    {
-        txAddEx = "EX + " + num.ToString(CultureInfo.InvariantCulture);
-        txAddExDetail = "POINT " + p.ToString(CultureInfo.InvariantCulture) + "  SCORE " + s.ToString(CultureInfo.InvariantCulture);
-        onAddEx = true;
-        StartTimer(TimerHideAddEx, 5f, () => onAddEx = false);
-        DB.instance.dbTrick.AddExp(num);
-    }
-
-    public void PutMissionRecord(int rec)
-    {
-        if (rec < 0)
-        {
-            txMissionRecord = "0";
-            onMissionRecord = false;
-            return;
-        }
-        txMissionRecord = rec.ToString(CultureInfo.InvariantCulture);
-        onMissionRecord = true;
-    }
-
-    public void ShowFallFog(bool iss) => onFallFog = iss;
-
-    public void ShowHowOllie(bool isshow) => onHowOllie = isshow;
+    public void ShowHowOllie(bool isshow) => goHowOllie.SetActive(isshow);
 }

@@ -73,7 +73,7 @@ public class LandingTests
         Assert.Equal(S.RANDING, f.State);
         Assert.True(f.Score.SumExScore >= runScore);
         Assert.Equal(0f, f.Score.CurrentScore);
-        Assert.True(f.Park.Overlay.onScore);
+        Assert.True(f.Park.Overlay.goScore.ActiveSelf);
         Assert.Contains("randing", f.Scene.Sounds);
 
         int PendingNamed(string name) => r.IsPending(name) ? 1 : 0;

@@ -100,14 +100,14 @@ public class MendedFaultTests
         Assert.Equal(ex, db.CurrentEx);
         Assert.Equal(20, f.Score.Points);
 
-        // About 90 s of riding make the grant: floor(4000 / 2000) + 20 / 4 = 7.
-        f.Seconds(35f);
+        // About 90 s of riding make the grant: floor(4000 / 2000) + 20 / 4 = 7 (the popup shows it for 5 s).
+        Assert.True(f.Host.StepUntil(() => db.CurrentEx != ex, 35 * 50));
         Assert.Equal(ex + 7, db.CurrentEx);
         Assert.Equal(7, f.Rider.addEx);
         Assert.Equal(0, f.Score.Points);
         Assert.Equal(0f, f.Score.SumExScore);
-        Assert.Equal("EX + 7", f.Park.Overlay.txAddEx);
-        Assert.Equal("POINT 20  SCORE 4000", f.Park.Overlay.txAddExDetail);
+        Assert.Equal("EX + 7", f.Park.Overlay.txEx.Text);
+        Assert.Equal("POINT 20  SCORE 4000", f.Park.Overlay.txExDetail.Text);
     }
 
     [Fact]

@@ -58,10 +58,10 @@ public class MissionFallTests
     {
         using var f = InMission(15);
         f.Scene.MissionRunning = true;
-        Assert.True(f.Host.StepUntil(() => f.Park.Overlay.onFallFog, 100));
+        Assert.True(f.Host.StepUntil(() => f.Park.Overlay.goFallFog.ActiveSelf, 100));
         Assert.True(f.Rider.IsPending(Skater.TimerFalled));
         f.Seconds(2.1f);
-        Assert.False(f.Park.Overlay.onFallFog);
+        Assert.False(f.Park.Overlay.goFallFog.ActiveSelf);
         Assert.Equal(1, f.Scene.EndMissions);
         Assert.Equal(82f, f.Position.X, 1);
     }

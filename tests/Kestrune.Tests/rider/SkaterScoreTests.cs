@@ -122,10 +122,10 @@ public class SkaterScoreTests
         sc.CurrentScore = runScore;
         sc.PutScore();
         Assert.Equal(record, sc.missionRecord);
-        Assert.Equal(record.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Park.Overlay.txMissionRecord);
+        Assert.Equal(record.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Park.Overlay.txScoreMis.Text);
         Assert.Equal(record, sc.FinishRecord());
         Assert.Equal(0, sc.missionRecord);
-        Assert.False(f.Park.Overlay.onMissionRecord);
+        Assert.False(f.Park.Overlay.goScoreMis.ActiveSelf);
     }
 
     [Fact]
