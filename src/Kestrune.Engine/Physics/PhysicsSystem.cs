@@ -297,8 +297,9 @@ public sealed partial class PhysicsSystem : IEngineSystem
             if (c.holder == null) c.holder = Simulation.CreateBody(BodyKind.Static, wp, wr);
             else
             {
-                if (Vector3.DistanceSquared(c.holder.Position, wp) > 1e-12f) c.holder.Position = wp;
-                if (MathF.Abs(Quaternion.Dot(c.holder.Rotation, wr)) < 1f - 1e-7f) c.holder.Rotation = wr;
+                var moved = Vector3.DistanceSquared(c.holder.Position, wp) > 1e-12f;
+                var turned = MathF.Abs(Quaternion.Dot(c.holder.Rotation, wr)) < 1f - 1e-7f;
+                if (moved || turned) c.holder.SetPose(moved ? wp : c.holder.Position, turned ? wr : c.holder.Rotation);
             }
             body = c.holder;
             lp = Vector3.Zero;
