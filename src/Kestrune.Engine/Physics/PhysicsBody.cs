@@ -329,11 +329,44 @@ internal sealed class PhysicsBody
         hasKinematicTarget = true;
     }
 
+    /// <summary>Whether any of the body's shapes is in the simulation now.</summary>
+    internal bool HasParts
+    {
+        get
+        {
+            for (var i = 0; i < Shapes.Count; i++)
+                if (Shapes[i].Parts.Count > 0) return true;
+            return false;
+        }
+    }
+
+    /// <summary>The step in which this body was last found joined to a dynamic body or one with shapes.</summary>
+    internal int JointedToActiveStep = -1;
+
     /// <summary>Before the library steps: gravity, the collected forces and the kinematic motion.</summary>
-    internal void PreStep(float dt, Vector3 gravity)
+    internal void PreStep(float dt, Vector3 gravity, int step)
     {
         if (kind == BodyKind.Kinematic)
         {
+            if (JointedToActiveStep != step && !HasParts)
+            {
+                // Nothing can touch it and nothing hangs from it (a ragdoll while it is off): it sleeps
+                // and is only put where its object is, so that it starts from there when it wakes.
+                if (hasKinematicTarget)
+                {
+                    hasKinematicTarget = false;
+                    ref var d = ref J.Data;
+                    d.Orientation = kinematicRotation.ToJ();
+                    d.Position = (kinematicPosition + Vector3.Transform(CenterOfMass, kinematicRotation)).ToJ();
+                }
+                if (J.IsActive)
+                {
+                    J.Velocity = JVector.Zero;
+                    J.AngularVelocity = JVector.Zero;
+                    J.SetActivationState(false);
+                }
+                return;
+            }
             if (!hasKinematicTarget) return;
             hasKinematicTarget = false;
             var p = J.Position.ToV();

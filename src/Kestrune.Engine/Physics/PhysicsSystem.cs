@@ -159,7 +159,9 @@ public sealed partial class PhysicsSystem : IEngineSystem
         var stamp = ((long)Time.FrameCount << 32) | (uint)Simulation.StepCount;
         if (stamp == syncStamp)
         {
-            for (var i = 0; i < rigidbodies.Count; i++) rigidbodies[i].SyncPoseFromTransform(force: false);
+            // Queries only meet shapes: a body with none (a ragdoll while it is off) waits for the step.
+            for (var i = 0; i < rigidbodies.Count; i++)
+                if (rigidbodies[i].body is { HasParts: true }) rigidbodies[i].SyncPoseFromTransform(force: false);
             return;
         }
         SyncAll();

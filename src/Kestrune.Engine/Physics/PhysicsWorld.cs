@@ -268,11 +268,12 @@ internal sealed partial class PhysicsWorld : IDisposable
         ThrowIfDisposed();
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
         var gravity = Gravity;
+        MarkJointedToActive();
         for (var i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
             if (b.MassDirty) UpdateMass(b);
-            b.PreStep(dt, gravity);
+            b.PreStep(dt, gravity, StepCount);
             b.RefreshSweptBounds(dt);
             b.VelocityBeforeStep = b.J.Velocity.ToV();
         }
@@ -280,6 +281,22 @@ internal sealed partial class PhysicsWorld : IDisposable
         for (var i = 0; i < bodies.Count; i++) bodies[i].PostStep();
         StepCount++;
         TrackContacts();
+    }
+
+    /// <summary>
+    /// Marks the bodies joined to a body that takes part in the simulation (a dynamic one, or one with
+    /// shapes): a kinematic body with no shapes and no such joint can neither touch nor pull anything.
+    /// </summary>
+    private void MarkJointedToActive()
+    {
+        for (var i = 0; i < joints.Count; i++)
+        {
+            var j = joints[i];
+            if (j.BodyB is not { } b) continue;
+            var a = j.BodyA;
+            if (b.IsDynamic || b.HasParts) a.JointedToActiveStep = StepCount;
+            if (a.IsDynamic || a.HasParts) b.JointedToActiveStep = StepCount;
+        }
     }
 
     private void UpdateMass(PhysicsBody b)

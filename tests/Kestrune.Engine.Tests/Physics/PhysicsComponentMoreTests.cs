@@ -137,6 +137,43 @@ public class PhysicsComponentMoreTests
     }
 
     [Fact]
+    public void AnAnimatedKinematicBodyWithItsColliderOffSleepsAndWakesWhereItsObjectIs()
+    {
+        using var host = Host();
+        var limb = new GameObject("limb");
+        var rb = limb.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        var col = limb.AddComponent<BoxCollider>();
+        col.Enabled = false;
+        var tip = new GameObject("tip");
+        var tipBody = tip.AddComponent<Rigidbody>();
+        tipBody.IsKinematic = true;
+        tip.AddComponent<BallJoint>().ConnectedBody = rb;
+        for (var i = 0; i < 30; i++)
+        {
+            limb.Transform.Position = new Vector3(0.2f * i, 1f, 0);
+            tip.Transform.Position = new Vector3(0.2f * i, 2f, 0);
+            host.Step(1);
+        }
+        Assert.True(rb.IsSleeping);
+        Assert.True(tipBody.IsSleeping);
+        Assert.False(Physics.Raycast(new Vector3(5.8f, 5, 0), -Vector3.UnitY, 10));
+
+        // Switched on (a ragdoll going limp): the collider is found where the object is, and the body
+        // moves with its object again.
+        col.Enabled = true;
+        host.Step(1);
+        Assert.True(Physics.Raycast(new Vector3(5.8f, 5, 0), -Vector3.UnitY, out var hit, 10));
+        Assert.Same(col, hit.Collider);
+        Assert.Equal(1.5f, hit.Point.Y, 2);
+        Assert.False(rb.IsSleeping);
+        rb.IsKinematic = false;
+        rb.UseGravity = false;
+        host.Step(1);
+        Assert.Equal(5.8f, limb.Transform.Position.X, 2); // from where it was, not from where it slept off
+    }
+
+    [Fact]
     public void AConvexMeshBodyRestsAndFrozenRotationStays()
     {
         using var host = Host();
