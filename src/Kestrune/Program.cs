@@ -13,6 +13,7 @@ public static class Program
         if (args.Contains("--ride-test")) return RideTestScene.Run(args);
         if (args.Contains("--look-test")) return LookShowcase.Run(args);
         if (args.Contains("--dialog-sample")) return UIDialogSample.Run(args);
+        if (args.Contains("--overlay-sample")) return UISkateSample.Run(args);
         Console.WriteLine("Kestrune");
         return 0;
     }

@@ -16,7 +16,7 @@ public partial class UISkate
     public static readonly Color ExColor = Color.FromBytes(120, 230, 120);
     public static readonly Color LvColor = Color.FromBytes(255, 190, 60);
     public static readonly Color FogColor = new(0.86f, 0.9f, 0.95f, 0.92f);
-    public static readonly Color StickHoldColor = new(1f, 1f, 1f, 0.06f);
+    public static readonly Color StickHoldColor = Color.Clear; // the sticks draw themselves; the controls only catch the pointer
 
     public Canvas canvas = null!;
 
@@ -132,9 +132,9 @@ public partial class UISkate
 
     private void BuildScore(Transform root)
     {
-        rectAllScore = UIFactory.Node(root, "rectAllScore", new Vector2(0, -190), new Vector2(1000, 300), Top);
-        rectPosScoreDef = UIFactory.Node(root, "rectPosScoreDef", new Vector2(0, -190), Vector2.Zero, Top);
-        rectPosScoreMul = UIFactory.Node(root, "rectPosScoreMul", new Vector2(300, -190), Vector2.Zero, Top);
+        rectAllScore = UIFactory.Node(root, "rectAllScore", new Vector2(0, -230), new Vector2(1000, 300), Top);
+        rectPosScoreDef = UIFactory.Node(root, "rectPosScoreDef", new Vector2(0, -230), Vector2.Zero, Top);
+        rectPosScoreMul = UIFactory.Node(root, "rectPosScoreMul", new Vector2(300, -230), Vector2.Zero, Top);
         var g = rectAllScore.Transform;
 
         var score = UIFactory.Image(g, "goScore", PanelColor, new Vector2(0, 80), new Vector2(300, 120), false);
@@ -154,7 +154,7 @@ public partial class UISkate
         rectTrickNameNext = next.Layout;
         txTrickNext = FittedText(next.Transform, "txTrickNext", 38, Color.White);
 
-        goSmooth = UIFactory.Text(g, "goSmooth", "SMOOTH", 40, SmoothColor, new Vector2(0, 170), new Vector2(400, 56)).GameObject;
+        goSmooth = UIFactory.Text(g, "goSmooth", "SMOOTH", 40, SmoothColor, new Vector2(-270, 80), new Vector2(220, 56)).GameObject;
 
         var mis = UIFactory.Image(root, "goScoreMis", PanelColor, Vector2.Zero, new Vector2(380, 110), false);
         mis.Layout.Place(TopLeft, new Vector2(230, -90), new Vector2(380, 110));
@@ -166,12 +166,13 @@ public partial class UISkate
     private void BuildPanels(Transform root)
     {
         var ex = UIFactory.Image(root, "goEx", PanelColor, Vector2.Zero, Vector2.Zero, false);
-        ex.Layout.Place(new Vector2(1f, 0.78f), new Vector2(-330, 0), new Vector2(560, 150));
+        ex.Layout.Place(new Vector2(1f, 0.62f), new Vector2(-570, 0), new Vector2(560, 150));
         goEx = ex.GameObject;
         txEx = UIFactory.Text(ex.Transform, "txEx", "EX + 0", 60, ExColor, new Vector2(0, 28), new Vector2(540, 80));
         txExDetail = UIFactory.Text(ex.Transform, "txExDetail", "", 32, Color.White, new Vector2(0, -42), new Vector2(540, 50));
 
-        var lv = UIFactory.Image(root, "goLv", PanelColor, new Vector2(0, 170), new Vector2(760, 280), false);
+        var lv = UIFactory.Image(root, "goLv", PanelColor, Vector2.Zero, Vector2.Zero, false);
+        lv.Layout.Place(new Vector2(0f, 0.6f), new Vector2(420, 0), new Vector2(760, 280));
         goLv = lv.GameObject;
         var p = lv.Transform;
         UIFactory.Text(p, "txTitle", "LEVEL UP", 50, LvColor, new Vector2(0, 100), new Vector2(700, 64));

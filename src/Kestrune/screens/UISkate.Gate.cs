@@ -33,7 +33,7 @@ public partial class UISkate
 
     private void checkRecconect()
     {
-        dialogBox?.RemoveDialog();
+        dialogBox?.RemoveDialogLoading();
         if (!App.InternetReachable) ShowReconnect(true);
     }
 

@@ -99,8 +99,14 @@ public partial class UISkate
         if (!jumpHeld && Input.GetKeyDown(JumpKey)) holdByKey = true;
         RefreshJump();
         RefreshPush();
-        // The overlay's buttons on keys: respawn R, tail manual Q, nose manual E, surf F.
+        // The overlay's buttons on keys: respawn R, tail manual Q, nose manual E, surf F; during a surf ride
+        // or a manual any of Q, E and F is back to riding.
         if (!goOthers.ActiveInHierarchy) return;
+        if (btnSkateBack.GameObject.ActiveInHierarchy && (Input.GetKeyDown(KeyCode.Q) || Input.GetKeyDown(KeyCode.E) || Input.GetKeyDown(KeyCode.F)))
+        {
+            SkateBack();
+            return;
+        }
         if (Input.GetKeyDown(KeyCode.R) && btnReturn.GameObject.ActiveInHierarchy) toReturn();
         if (Input.GetKeyDown(KeyCode.Q) && btnTailManual.GameObject.ActiveInHierarchy) toTailManual();
         if (Input.GetKeyDown(KeyCode.E) && btnNoseManual.GameObject.ActiveInHierarchy) toNoseManual();

@@ -386,4 +386,34 @@ public sealed class UISkateTests
         Assert.Equal(1, ui.btnSkateBack.OnClick.ListenerCount);
         Assert.Equal(1, ui.btnReconnect.OnClick.ListenerCount);
     }
+
+    // wide, tablet -> the special-move group's and the score group's shifts
+    [Theory]
+    [InlineData(true, false, -75f, 0f, 170f)]
+    [InlineData(false, true, 0f, -200f, 0f)]
+    [InlineData(true, true, -75f, 0f, 170f)]
+    [InlineData(false, false, 0f, 0f, 0f)]
+    public void Wide_and_tablet_windows_shift_the_groups_once(bool wide, bool pad, float btnsX, float btnsY, float scoreX)
+    {
+        Vector2 btns0 = default, score0 = default;
+        using var f = new RideFixture(db =>
+        {
+            db.IsWide = wide;
+            db.IsPad = pad;
+            db.WideMargin = 150f;
+        });
+        var ui = f.Park.Overlay;
+        // The fixture's first frames shifted them; a second showing shifts nothing more.
+        btns0 = ui.rectSkateBtns.AnchoredPosition;
+        score0 = ui.rectAllScore.AnchoredPosition;
+        Assert.Equal(new Vector2(-140f + btnsX, -130f + btnsY), btns0);
+        Assert.Equal(new Vector2(scoreX, -230f), score0);
+        ui.GameObject.SetActive(false);
+        f.Step();
+        ui.GameObject.SetActive(true);
+        f.Step();
+        Assert.Equal(btns0, ui.rectSkateBtns.AnchoredPosition);
+        Assert.Equal(score0, ui.rectAllScore.AnchoredPosition);
+        Assert.True(VirtualJoystick.DrawOnScreen, "the sticks draw while the overlay shows");
+    }
 }
