@@ -69,6 +69,13 @@ public interface ISkaterScene
 
     /// <summary>Sends a remote call of the rider to the other clients of the room.</summary>
     void SendToOthers(Skater rider, string call, object arg0, object arg1);
+
+    /// <summary>The follow camera's short jolt when the player's rider is knocked by another rider.</summary>
+    void CameraBump();
+
+    /// <summary>The battle screen's bump notice: the own two texts, the other rider's two, and the result
+    /// (above 0 the own rider won the bump, below 0 it lost, 0 a draw).</summary>
+    void BattleBump(string mt, string mn, string ot, string on, int res);
 }
 
 /// <summary>The scene of a rider that stands alone: no screens, no mission, no battle, no sound, no room.</summary>
@@ -96,4 +103,6 @@ public class SkaterScene : ISkaterScene
     public virtual void SwitchCart(bool isr, float velmag) { }
     public virtual bool InRoom => false;
     public virtual void SendToOthers(Skater rider, string call, object arg0, object arg1) { }
+    public virtual void CameraBump() { }
+    public virtual void BattleBump(string mt, string mn, string ot, string on, int res) { }
 }

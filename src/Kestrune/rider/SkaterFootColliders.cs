@@ -22,4 +22,19 @@ public partial class SkaterFootColliders : Component
         [FootArea.BACKRIGHT] = true,
         [FootArea.BACKLEFT] = true,
     };
+
+    public void SetTriggerEnter(FootArea area) => areas[area] = true;
+
+    public void SetTriggerExit(FootArea area) => areas[area] = false;
+
+    /// <summary>How many parts of the board touch something.</summary>
+    public int GetFootNum()
+    {
+        var n = 0;
+        foreach (var v in areas.Values)
+            if (v) n++;
+        return n;
+    }
+
+    public bool IsFoot(FootArea area) => areas.TryGetValue(area, out var v) && v;
 }

@@ -166,6 +166,8 @@ public sealed class RideTestScene
             host.Run(frames);
             return 0;
         }
+        // The pictures are of the jump: the overlay's popups would cover the rider's part of the view.
+        Current.Overlay.canvas.Enabled = false;
         return RideCapture.Run(host, Current, capture);
     }
 }
