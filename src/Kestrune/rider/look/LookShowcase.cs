@@ -6,7 +6,8 @@ namespace Kestrune;
 
 /// <summary>
 /// A row of riders in different looks, standing in the editor pose in front of the camera (--look-test).
-/// With --capture DIR it saves DIR/looks.png after the riders have settled and quits.
+/// With --capture DIR it saves DIR/looks.png after the riders have settled and quits; --wears W1;W2;...
+/// shows other looks.
 /// </summary>
 public static class LookShowcase
 {
@@ -27,8 +28,9 @@ public static class LookShowcase
     /// <summary>How far the camera stands in front of the row.</summary>
     public static float CameraDistance => (Wears.Length - 1) * Spacing * 0.95f + 2.5f;
 
-    public static List<SkaterEdit> Build()
+    public static List<SkaterEdit> Build(IReadOnlyList<string>? wears = null)
     {
+        wears ??= Wears;
         SkaterTemplate.Register();
         LookAssets.EnsureRegistered();
         RenderSettings.Sky = Sky.Day();
@@ -43,12 +45,12 @@ public static class LookShowcase
 
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>().FieldOfView = FieldOfView;
-        var width = (Wears.Length - 1) * Spacing;
-        cam.Transform.Position = new Vector3(0f, 1.5f, CameraDistance);
+        var width = (wears.Count - 1) * Spacing;
+        cam.Transform.Position = new Vector3(0f, 1.5f, (wears.Count - 1) * Spacing * 0.95f + 2.5f);
         cam.Transform.LookAt(new Vector3(0f, 0.9f, 0f));
 
         var riders = new List<SkaterEdit>();
-        for (int i = 0; i < Wears.Length; i++)
+        for (int i = 0; i < wears.Count; i++)
         {
             var go = Resources.Instantiate(SkaterTemplate.Path)!;
             // The camera looks toward -z at the riders' fronts: the first look is at the right of the picture.
@@ -56,7 +58,7 @@ public static class LookShowcase
             var edit = go.GetComponent<SkaterEdit>()!;
             DB.instance.Skaters.Add(edit.skater);
             edit.SetSkater();
-            edit.SetAllTex(DB.instance.GetHashByStrWear(Wears[i]));
+            edit.SetAllTex(DB.instance.GetHashByStrWear(wears[i]));
             edit.GetComponentByModel<SkaterState>()?.Init();
             edit.SetPose();
             riders.Add(edit);
@@ -67,15 +69,17 @@ public static class LookShowcase
     public static int Run(string[] args)
     {
         string? capture = null;
+        string[]? wears = null;
         var frames = 0;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--capture" && i + 1 < args.Length) capture = args[++i];
+            else if (args[i] == "--wears" && i + 1 < args.Length) wears = args[++i].Split(';');
             else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
                 frames = Math.Max(0, n);
         }
         using var host = new WindowHost();
-        Build();
+        Build(wears);
         if (capture == null)
         {
             host.Run(frames);

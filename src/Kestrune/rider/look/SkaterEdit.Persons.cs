@@ -109,8 +109,15 @@ public partial class SkaterEdit
         if ((uint)n >= Avater.Choices) n = 2;
         var body = GetSkins().PersonBody;
         var c = "_c" + n.ToString(CultureInfo.InvariantCulture);
-        PersonLook.SetTexture(body, 0, Avater.Tex(PersonsTexturePath + BodyTextureNames[kind] + c));
-        if (FaceTextureNames[kind] is { } face) PersonLook.SetTexture(body, 1, Avater.Tex(PersonsTexturePath + face + c));
+        var skin = Avater.Tex(PersonsTexturePath + BodyTextureNames[kind] + c);
+        PersonLook.SetTexture(body, 0, skin);
+        if (FaceTextureNames[kind] is { } face)
+        {
+            PersonLook.SetTexture(body, 1, Avater.Tex(PersonsTexturePath + face + c));
+            // The body's own tops and pants segments show only where the clothes leave the body bare.
+            PersonLook.SetTexture(body, PersonModel.SlotTops, skin);
+            PersonLook.SetTexture(body, PersonModel.SlotPants, skin);
+        }
         skinColors[kind] = n;
     }
 
