@@ -54,7 +54,10 @@ internal sealed class BotPark : IDisposable
         var go = Resources.Instantiate(SkaterTemplate.Path)!;
         go.Transform.Position = at;
         go.Transform.Rotation = Mathx.Euler(0f, heading, 0f);
-        return go.GetComponent<Skater>()!;
+        var sk = go.GetComponent<Skater>()!;
+        // The scene's rider list, as the game driver keeps it: the grind volumes find their rider there.
+        DB.instance.Skaters.Add(sk);
+        return sk;
     }
 
     /// <summary>A bot at <paramref name="at"/> heading <paramref name="heading"/>, its driver initialised.</summary>

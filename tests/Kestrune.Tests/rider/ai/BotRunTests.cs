@@ -25,6 +25,7 @@ public class BotRunTests
         sk.score!.StartAttackBattle();
         var landings = 0;
         var jumps = 0;
+        var grinds = 0;
         var prev = sk.ActRanding!;
         sk.ActRanding = () => { landings++; prev(); };
         var types = new Dictionary<string, int>();
@@ -34,11 +35,12 @@ public class BotRunTests
             park.Step();
             var st = sk.skst.state;
             if (st == SkaterState.State.OLLIE && lastState != SkaterState.State.OLLIE) jumps++;
+            if (st == SkaterState.State.GRIND && lastState != SkaterState.State.GRIND) grinds++;
             lastState = st;
             types[ai.targetType] = types.GetValueOrDefault(ai.targetType) + 1;
             if (i % 100 == 0) output.WriteLine($"{i}: pos {sk.Transform.Position} v {sk.Rigi!.Velocity.Length():F1} st {st} type {ai.targetType} tgt {ai.targetJib?.Name} push {sk.VecPush}");
         }
-        output.WriteLine($"jumps {jumps} landings {landings} score {sk.score.TotalScoreBattle} types {string.Join(",", types.Select(kv => kv.Key + "=" + kv.Value))}");
+        output.WriteLine($"grinds {grinds} jumps {jumps} landings {landings} score {sk.score.TotalScoreBattle} types {string.Join(",", types.Select(kv => kv.Key + "=" + kv.Value))}");
         Assert.Empty(park.Errors);
         Assert.True(jumps >= 3, "jumps " + jumps);
         Assert.True(sk.score.TotalScoreBattle > 0f);

@@ -202,4 +202,24 @@ public class SteeringTests
         Assert.True(jumpedAtLip);
         Assert.Empty(park.Errors);
     }
+
+    [Fact]
+    public void A_bot_that_never_had_a_target_rides_to_the_park_origin_and_jumps_there()
+    {
+        using var park = new BotPark();
+        park.Put(26, new Vector3(30f, 5f, 30f)); // too high to be a target
+        var ai = park.Bot(new Vector3(-6f, 0.05f, -20f));
+        var sk = ai.skater!;
+        Assert.Equal(SkaterAI.TypeNoJib, ai.targetType);
+        var jumpedAt = new Vector3(float.NaN);
+        for (var i = 0; i < 750 && float.IsNaN(jumpedAt.X); i++)
+        {
+            var before = sk.skst!.state;
+            park.Step();
+            if (before != S.OLLIE && sk.skst.state == S.OLLIE) jumpedAt = sk.Transform.Position;
+        }
+        Assert.False(float.IsNaN(jumpedAt.X), "no jump");
+        Assert.True(new Vector2(jumpedAt.X, jumpedAt.Z).Length() < 1.5f, "jumped at " + jumpedAt);
+        Assert.Empty(park.Errors);
+    }
 }
