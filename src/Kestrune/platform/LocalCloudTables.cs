@@ -65,6 +65,7 @@ public sealed class LocalCloudTables : LocalCloudService, ICloudTables
         if (Forced() is { } f) return new CloudResult(f == CloudOutcome.NoContent ? CloudOutcome.ServiceError : f, ForcedMessage(f));
         if (!TryTable(table, out var keys, out var error)) return error;
         if (!HasKey(item, keys, out error)) return error;
+        if (!NumbersRead(item, out error)) return error;
         if (!TryLoad(table, out var rows, out error)) return error;
         int at = rows.FindIndex(r => SameKey(r, item, keys));
         if (at >= 0) rows[at] = item;
@@ -80,6 +81,7 @@ public sealed class LocalCloudTables : LocalCloudService, ICloudTables
         foreach (var kv in attributes.Attributes)
             if (kv.Key == keys.PartitionKey || kv.Key == keys.SortKey)
                 return new CloudResult(CloudOutcome.ServiceError, "ValidationException: a key attribute cannot be updated");
+        if (!NumbersRead(attributes, out error)) return error;
         if (!TryLoad(table, out var rows, out error)) return error;
         var row = rows.Find(r => SameKey(r, key, keys));
         if (row == null)
@@ -142,6 +144,19 @@ public sealed class LocalCloudTables : LocalCloudService, ICloudTables
             (keys.SortKey is { } sk && (!item.TryGet(sk, out var s) || !s.IsWellFormed)))
         {
             error = new CloudResult(CloudOutcome.ServiceError, "ValidationException: the document lacks its key");
+            return false;
+        }
+        return true;
+    }
+
+    // A number that does not read would make the stored document unreadable later.
+    private static bool NumbersRead(CloudItem item, out CloudResult error)
+    {
+        error = CloudResult.Ok;
+        foreach (var kv in item.Attributes)
+        {
+            if (kv.Value.IsWellFormed) continue;
+            error = new CloudResult(CloudOutcome.ServiceError, "ValidationException: " + kv.Key + " is no number");
             return false;
         }
         return true;

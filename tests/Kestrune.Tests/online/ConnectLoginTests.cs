@@ -27,7 +27,8 @@ public class ConnectLoginTests
             .Set("VisitorWear", CloudValue.S(DB.DefaultWear))
             .Set("VisitorTrick", CloudValue.S("0"))
             .Set("VisitorParkOpen", CloudValue.S("true"))
-            .Set("Ex", new CloudValue(CloudValueKind.N, ex));
+            // A value that is no number goes in as text: a row the table takes but the game cannot read.
+            .Set("Ex", int.TryParse(ex, out _) ? new CloudValue(CloudValueKind.N, ex) : CloudValue.S(ex));
         w.Tables.PutItem("KesVisit", item, r => Assert.True(r.IsSuccess, r.Message));
         MainThread.Pump();
     }

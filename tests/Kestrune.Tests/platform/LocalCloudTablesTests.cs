@@ -109,6 +109,7 @@ public class LocalCloudTablesTests : IDisposable
     {
         Assert.Equal(CloudOutcome.ServiceError, Put("KesVisit", new CloudItem().Set("OwnerName", CloudValue.S("a"))).Outcome);
         Assert.Equal(CloudOutcome.ServiceError, Put("KesVisit", Visit("a", 1, 1).Set("VisitDate", new CloudValue(CloudValueKind.N, "1x"))).Outcome);
+        Assert.Equal(CloudOutcome.ServiceError, Put("KesVisit", Visit("a", 2, 1).Set("EpochTimeTTL", CloudValue.N(double.NaN))).Outcome);
         Assert.Equal(CloudOutcome.ServiceError, Query("KesVisit", "VisitorName", CloudValue.S("a"), 0, false).Outcome);
         Assert.Empty(Scan("KesVisit", 0).Items);
     }
