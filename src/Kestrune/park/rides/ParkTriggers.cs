@@ -5,13 +5,15 @@ namespace Kestrune;
 /// <summary>
 /// Puts the trigger components on the park objects that need them as each object is made: the jump
 /// pad's <see cref="JumpCol"/> on its "colJump" child, the warp gate's <see cref="WarpCol"/> on its
-/// "warpCol" child. Call <see cref="Attach"/> once before the park is built (the scene start does);
-/// calling it again changes nothing.
+/// "warpCol" child. It hooks itself up when the game's code is loaded, so every park object made
+/// anywhere (the loader, the editor, the generator, tools) carries its triggers; calling
+/// <see cref="Attach"/> again changes nothing.
 /// </summary>
 public static class ParkTriggers
 {
     private static bool attached;
 
+    [System.Runtime.CompilerServices.ModuleInitializer]
     public static void Attach()
     {
         if (attached) return;

@@ -101,4 +101,27 @@ public class RailGrindTests
         f.Step(10);
         Assert.True(f.Position.Y > OverRail.Y, "rose to " + f.Position.Y);
     }
+
+    [Fact]
+    public void AnOllieFromTheGroundOntoTheRailGrindsItAndScoresTheGrindAtTheLanding()
+    {
+        using var f = new RideFixture();
+        var r = f.Rider;
+        // Rolling along the rail's line toward its start, six metres short of it.
+        r.Transform.Position = GrindFixture.RailStart + new Vector3(0f, 0.05f, -7f);
+        r.Rigi!.Velocity = new Vector3(0f, 0f, 8f);
+        f.Step();
+        f.JumpDown();
+        f.Step(12);
+        f.JumpUp();
+        var kind = f.StepUntilGrind(80);
+        Assert.Equal(G.RAIL, kind);
+        Assert.Equal(S.GRIND, f.State);
+        var grindScore = DB.instance.dbTrick.GetScore(SkaterGrind.Doublepeg);
+        Assert.True(f.Score.CurrentScore >= grindScore, "run " + f.Score.CurrentScore);
+        f.Seconds(3f);
+        Assert.Equal(G.NONE, r.grind!.grindType);
+        Assert.Equal(0f, f.Score.CurrentScore); // landed and scored
+        Assert.True(f.Score.SumExScore >= grindScore);
+    }
 }
