@@ -53,6 +53,12 @@ public sealed class WindowHost : IDisposable
     /// <summary>The renderer of the current world (added when missing).</summary>
     public RenderSystem Renderer => World.Current.GetSystem<RenderSystem>() ?? EnsureSystems();
 
+    /// <summary>
+    /// When set, every frame advances the game by this many seconds instead of the measured frame time,
+    /// so scripted captures play the same on a busy machine as on an idle one.
+    /// </summary>
+    public float? FixedFrameTime { get; set; }
+
     /// <summary>Frames run so far.</summary>
     public int FramesRun { get; private set; }
 
@@ -80,7 +86,7 @@ public sealed class WindowHost : IDisposable
         var world = World.Current;
         EnsureSystems();
         world.SetApplicationPaused(Raylib.IsWindowMinimized());
-        float dt = FramesRun == 0 ? 1f / _fps : Raylib.GetFrameTime();
+        float dt = FixedFrameTime ?? (FramesRun == 0 ? 1f / _fps : Raylib.GetFrameTime());
         Raylib.BeginDrawing();
         world.Frame(dt);
         FramesRun++;
