@@ -15,6 +15,7 @@ public partial class UISkate
     private bool jumpHeld, pushHeld;
     private bool jumpByWidget, pushByWidget;
     private bool holdByKey;
+    private bool stickSpent;
 
     /// <summary>Copies the sticks into the rider each physics step (the trick stick only while a jump is charged).</summary>
     protected override void FixedUpdate() => CopyInputs();
@@ -67,14 +68,18 @@ public partial class UISkate
         var sk = skater;
         if (sk == null) return;
         // A hold that began with the key ends when the key is let go (the arrow keys then only aim the trick).
+        // A stick still aimed when a hold ends starts no new hold until it is let go.
         var key = Input.GetKey(JumpKey);
-        var holding = holdByKey ? key || jumpByWidget : jumpByWidget || VirtualJoystick.Trick.IsPressed || key;
+        var stick = VirtualJoystick.Trick.IsPressed;
+        if (!stick) stickSpent = false;
+        var holding = holdByKey ? key || jumpByWidget : jumpByWidget || (stick && !stickSpent) || key;
         if (holding == jumpHeld) return;
         jumpHeld = holding;
         if (holding) sk.OllieBtnDown(null);
         else
         {
             holdByKey = false;
+            stickSpent = stick;
             sk.OllieBtnUp();
         }
     }

@@ -416,4 +416,26 @@ public sealed class UISkateTests
         Assert.Equal(score0, ui.rectAllScore.AnchoredPosition);
         Assert.True(VirtualJoystick.DrawOnScreen, "the sticks draw while the overlay shows");
     }
+
+    [Fact]
+    public void A_jump_key_let_go_while_the_trick_stick_still_aims_makes_no_second_jump()
+    {
+        using var f = new RideFixture();
+        OpenGround(f);
+        f.JumpDown();
+        f.Step(10);
+        f.TrickStick(90f, 1f);
+        f.Step(3);
+        f.JumpUp();
+        f.Step();
+        Assert.Equal(S.OLLIE, f.State);
+        Assert.True(f.Host.StepUntil(() => f.State is not (S.OLLIE or S.AIR), 300), "the rider lands");
+        f.Seconds(1f);
+        var landed = f.State;
+        f.StopSticks();
+        f.Step(5);
+        Assert.NotEqual(S.OLLIE, f.State);
+        Assert.NotEqual(S.CROUCH, f.State);
+        Assert.True(f.Rider.DisHigh < 0.3f, $"the rider stays on the ground (state {landed} -> {f.State})");
+    }
 }
