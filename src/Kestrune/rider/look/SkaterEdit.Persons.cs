@@ -38,6 +38,8 @@ public partial class SkaterEdit
         }
         tp ??= Keep;
         if (tp != Keep && !IsVariant(tp)) tp = "t0p0";
+        // A rider dressed before its set-up registered its body gets it now.
+        if (avater == null && avMan == null) SetSkater();
         if (n == numCurrentPerson && goPerson != null && goPerson.IsAlive && (n > 1 || tp == numCurrentPersonTP || tp == Keep)) return;
 
         LookAssets.EnsureRegistered();

@@ -299,4 +299,17 @@ public class SkaterEditTests
         Assert.Equal("head_m2", LookFixture.ModelName(a.GetSkins().Heads));
         f.AssertClean();
     }
+
+    [Fact]
+    public void ARiderDressedBeforeItsSetUpIsSetUpFirst()
+    {
+        using var f = new LookFixture();
+        var go = Resources.Instantiate(SkaterTemplate.Path)!;
+        var e = go.GetComponent<SkaterEdit>()!;
+        DB.instance.Skaters.Add(e.skater);
+        e.SetAllTex(LookFixture.Look("1,5,2,2,3,6,2,2,2,1,0,0,4,0,0,0,0"));
+        Assert.Same(e.avWomen, e.avater);
+        Assert.Equal("head_w5", LookFixture.ModelName(e.GetSkins().Heads));
+        f.AssertClean();
+    }
 }
