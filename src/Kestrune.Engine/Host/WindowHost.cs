@@ -32,6 +32,7 @@ public sealed class WindowHost : IDisposable
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display?)");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key
+        FixedFrameTime ??= FixedFrameTimeFromEnvironment();
         Raylib.SetWindowMinSize(320, 240);
         Gpu.Ready = true;
         _fps = Time.TargetFrameRate;
@@ -58,6 +59,17 @@ public sealed class WindowHost : IDisposable
     /// so scripted captures play the same on a busy machine as on an idle one.
     /// </summary>
     public float? FixedFrameTime { get; set; }
+
+    /// <summary>
+    /// KESTRUNE_FIXED_FRAME_TIME (seconds, invariant culture) fixes the frame time of every window the
+    /// process opens; the test script sets it so window tests do not depend on how busy the machine is.
+    /// </summary>
+    private static float? FixedFrameTimeFromEnvironment()
+    {
+        var text = Environment.GetEnvironmentVariable("KESTRUNE_FIXED_FRAME_TIME");
+        return float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var t)
+               && t > 0f && t <= 0.1f ? t : null;
+    }
 
     /// <summary>Frames run so far.</summary>
     public int FramesRun { get; private set; }
