@@ -7,14 +7,13 @@ public static class Program
         Engine.App.ApplyCommandLine(args);
         Engine.Prefs.OpenInDataFolder();
         if (args.Contains("--demo")) return DemoScene.Run(args);
-        if (args.Contains("--solo")) return SoloParkScene.Run(args);
         if (args.Contains("--widgets-sample")) return WidgetSampleScene.Run(args);
         if (args.Contains("--ride-test") && FollowCameraRideTest.Wants(args)) return FollowCameraRideTest.Run(args);
         if (args.Contains("--ride-test")) return RideTestScene.Run(args);
         if (args.Contains("--look-test")) return LookShowcase.Run(args);
         if (args.Contains("--dialog-sample")) return UIDialogSample.Run(args);
         if (args.Contains("--overlay-sample")) return UISkateSample.Run(args);
-        Console.WriteLine("Kestrune");
-        return 0;
+        // The game itself: the own park (--solo names it too).
+        return SoloParkScene.Run(args);
     }
 }

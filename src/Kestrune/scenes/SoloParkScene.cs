@@ -1,15 +1,15 @@
 using System.Globalization;
-using System.Numerics;
 using Kestrune.Engine;
 
 namespace Kestrune;
 
 /// <summary>
-/// The own park to ride in: the scenery, the park root with its record, loader and generator, the
-/// player's park loaded from its file (or a new one generated and saved when there is none), and the
-/// own rider put near the park's centre with a chase camera. Opened with --solo (push: WASD, trick
-/// stick: arrows, jump: Space). The game driver's login and screens come later; until then the scene
-/// reads the local account or makes one.
+/// The own park to ride in, the scene the game opens with: the scenery, the park root with its record,
+/// loader and generator, the online object "Connector", the game driver "Attach" (the
+/// <see cref="ProgressManager"/> with the <see cref="GameSound"/>), the riding overlay, the dialog and
+/// the follow camera. The driver logs in (first scene of a launch), loads the player's park (or
+/// generates and saves a new one), puts the own rider near the park's centre and, with the bots
+/// setting on, three computer riders. Push: WASD, trick stick: arrows, jump: Space.
 /// </summary>
 public sealed class SoloParkScene
 {
@@ -17,20 +17,31 @@ public sealed class SoloParkScene
 
     public ParkEditor Editor { get; private set; } = null!;
     public ParkScenery Scenery { get; private set; } = null!;
-    public Skater? Rider { get; private set; }
-    public ChaseCamera? Chase { get; private set; }
+    public ProgressManager? Driver { get; private set; }
+    public GameSound? Sound { get; private set; }
+    public Connect? Connect { get; private set; }
+    public UISkate? Overlay { get; private set; }
 
-    public static void Register() => SceneManager.Register(SceneName, () => Build(withViews: true, withRider: true));
+    /// <summary>The own rider, once the driver has put it (the frame after the build).</summary>
+    public Skater? Rider => Driver?.skater;
 
-    /// <summary>Builds the scene into the current world; <paramref name="withViews"/> adds light and camera.</summary>
+    /// <summary>The scene last built by the registered builder.</summary>
+    public static SoloParkScene? Current { get; private set; }
+
+    public static void Register() => SceneManager.Register(SceneName, () => Current = Build(withViews: true, withRider: true));
+
+    /// <summary>
+    /// Builds the scene into the current world; <paramref name="withViews"/> adds light, camera and dialog.
+    /// With <paramref name="withRider"/> the game driver starts the scene on the next frame; without it only
+    /// the park is loaded, at once, for the local account.
+    /// </summary>
     public static SoloParkScene Build(bool withViews, bool withRider)
     {
         var db = DB.instance;
-        EnsureLocalAccount(db);
+        // Every load of the own park's scene is in the own park's mode.
         db.gameMode = DB.GameMode.MYPARK;
         db.ParkID = 0;
         db.CurrentMissionId = -1;
-        db.Skaters = new List<Skater?>();
 
         var s = new SoloParkScene();
         if (withViews)
@@ -47,10 +58,56 @@ public sealed class SoloParkScene
         gen.editor = s.Editor;
         s.Editor.generator = gen;
         s.Editor.scenery = s.Scenery;
-        s.Editor.Init();
+        if (!withRider)
+        {
+            EnsureLocalAccount(db);
+            db.Skaters = new List<Skater?>();
+            s.Editor.Init();
+            s.Scenery.Show(false, -1);
+            return s;
+        }
         s.Scenery.Show(false, -1);
-        if (withRider) s.BuildRider(withViews);
+        s.Connect = BuildConnector();
+        s.BuildDriver(withViews);
         return s;
+    }
+
+    /// <summary>The online object: the facade with its three cloud clients and the device account store.</summary>
+    private static Connect BuildConnector()
+    {
+        var go = new GameObject(ProgressManager.ConnectorName);
+        go.AddComponent<ConnectDynamoDB>();
+        go.AddComponent<ConnectLambda>();
+        go.AddComponent<ConnectStrage>();
+        go.AddComponent<ConnectLocal>();
+        return go.AddComponent<Connect>();
+    }
+
+    private void BuildDriver(bool views)
+    {
+        var attach = new GameObject(ProgressManager.ObjectName);
+        Sound = attach.AddComponent<GameSound>();
+        // The overlay's canvas stays hidden until the driver has put the rider.
+        var canvas = new GameObject("SkateUI");
+        Overlay = canvas.AddComponent<UISkate>();
+        canvas.SetActive(false);
+
+        CameraController? cc = null;
+        UIDialog? dialog = null;
+        if (views)
+        {
+            var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+            cam.AddComponent<Camera>().ClearFlags = CameraClearFlags.Skybox;
+            cc = cam.AddComponent<CameraController>();
+            dialog = UIDialog.Create();
+        }
+        Driver = attach.AddComponent<ProgressManager>();
+        Driver.sound = Sound;
+        Driver.parkEditor = Editor;
+        Driver.cameraController = cc;
+        Driver.goCanvasSkate = canvas;
+        Driver.dialog = dialog;
+        Overlay.dialog = dialog;
     }
 
     /// <summary>The stored account, or a new one (user id and display name) when this device has none.</summary>
@@ -62,42 +119,9 @@ public sealed class SoloParkScene
         local.Register(BotRosterDraw.GenRandomString(32, false).ToLowerInvariant(), BotRosterDraw.genRandomName());
     }
 
-    private void BuildRider(bool views)
-    {
-        if (!Resources.Exists(SkaterTemplate.Path)) SkaterTemplate.Register();
-        var go = Resources.Instantiate(SkaterTemplate.Path)!;
-        Rider = go.GetComponent<Skater>()!;
-        Rider.SetMySkater();
-        Rider.scene = new SoloSkaterScene(Editor);
-        DB.instance.Skaters.Add(Rider);
-
-        var ui = new GameObject("SkateUI");
-        var overlay = ui.AddComponent<UISkate>();
-        CameraController? cc = null;
-        if (views)
-        {
-            var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-            cam.AddComponent<Camera>().ClearFlags = CameraClearFlags.Skybox;
-            cc = cam.AddComponent<CameraController>();
-            Chase = cam.AddComponent<ChaseCamera>();
-            Chase.target = Rider;
-        }
-        Rider.SetData(cc, overlay);
-        Rider.MenuToSkate();
-        // Near the centre, facing it, as every respawn does.
-        Rider.ToEntry();
-        DB.instance.SetWarps(Editor.GetAllWarps());
-    }
-
-    /// <summary>The own park's surroundings for the rider: no screens yet, the park's centre from the loader.</summary>
-    private sealed class SoloSkaterScene(ParkEditor editor) : SkaterScene
-    {
-        public override Vector2 ParkCenter => new(editor.TempCenter.X, editor.TempCenter.Z);
-    }
-
     /// <summary>
-    /// Command-line options: --frames N (stop after N frames); --capture FILE (after the park has settled,
-    /// save one picture of the view and end).
+    /// Opens the scene in a window. Command-line options: --frames N (stop after N frames); --capture FILE
+    /// (after the park has settled, save one picture of the view and end).
     /// </summary>
     public static int Run(string[] args)
     {
@@ -110,7 +134,9 @@ public sealed class SoloParkScene
             else if (args[i] == "--capture" && i + 1 < args.Length) capture = args[++i];
         }
         using var host = new WindowHost();
-        var scene = Build(withViews: true, withRider: true);
+        Register();
+        if (!World.Current.LoadSceneNow(SceneName) || Current == null) return 1;
+        var scene = Current;
         if (capture == null)
         {
             host.Run(frames);
@@ -129,7 +155,7 @@ public sealed class SoloParkScene
         for (int i = 0; i < 400 && !saved; i++)
             if (!host.RunFrame()) break;
         var c = scene.Editor.TempCenter;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"park {scene.Editor.jibList.GetJibsCount()} objects, centre {c.X:0.00} {c.Z:0.00}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"park {scene.Editor.jibList.GetJibsCount()} objects, centre {c.X:0.00} {c.Z:0.00}, {DB.instance.Skaters.Count} riders"));
         return saved ? 0 : 1;
     }
 }

@@ -22,6 +22,8 @@ public sealed class SoloParkSceneTests
                 var w = new StateWorld();
                 var db = DB.ResetForTests(new DBEnvironment { Prefs = w.Prefs, Clock = w.Clock, Random = w.Random, DataPath = () => dir });
                 var s = SoloParkScene.Build(withViews: false, withRider: true);
+                // The scene's driver logs in and builds the park when the scene starts.
+                Assert.True(host.StepUntil(() => s.Rider != null, 30), "the driver did not put the rider");
                 Assert.Equal(32, db.UserID.Length);
                 file = db.GetParkJsonPath();
                 Assert.True(File.Exists(file));

@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Kestrune;
+
+public sealed partial class ProgressManager
+{
+    /// <summary>
+    /// What a rider of this scene sees of it: the park's centre, the follow camera's hold, and (for the
+    /// own rider) the scene's sound player. No screens, missions or rooms are open here yet.
+    /// </summary>
+    public sealed class RiderScene(ProgressManager driver, bool withSound) : SkaterScene
+    {
+        private float cameraWait;
+
+        public override Vector2 ParkCenter
+        {
+            get
+            {
+                var c = driver.parkEditor?.TempCenter ?? Vector3.Zero;
+                return new Vector2(c.X, c.Z);
+            }
+        }
+
+        public override bool IsDialogActive() => driver.dialog != null && driver.dialog.IsDialogActive();
+
+        public override float CameraWait
+        {
+            get => driver.cameraController?.WaitSkateUpdate ?? cameraWait;
+            set
+            {
+                if (driver.cameraController != null) driver.cameraController.WaitSkateUpdate = value;
+                else cameraWait = value;
+            }
+        }
+
+        private GameSound? Sound => withSound ? driver.sound : null;
+
+        public override void SoundPut(string clip, float volume) => Sound?.put(clip, volume);
+        public override void SoundStop(bool isSeOnly) => Sound?.stop(isSeOnly);
+        public override void SwitchWheel(float velmag) => Sound?.SwitchWheel(velmag);
+        public override void SwitchGrind(float velmag) => Sound?.switchGrind(velmag);
+        public override void SwitchCart(bool isr, float velmag) => Sound?.switchCart(isr, velmag);
+    }
+}

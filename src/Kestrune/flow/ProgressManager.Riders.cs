@@ -1,0 +1,112 @@
+using System.Numerics;
+using Kestrune.Engine;
+
+namespace Kestrune;
+
+// Creating and removing the riders of the scene: the own rider, the computer riders.
+public sealed partial class ProgressManager
+{
+    /// <summary>Creates the player's own rider at <paramref name="pos"/> and binds the camera and the overlay to it.</summary>
+    public void CreateSkater(Vector3 pos, bool isFirst)
+    {
+        var go = InstantiateRider();
+        if (go == null)
+        {
+            Log.Error("CreateSkater: no rider template");
+            return;
+        }
+        var sk = go.GetComponent<Skater>()!;
+        skater = sk;
+        Db.Skaters.Add(sk);
+        go.Transform.Position = pos;
+        sk.scene = OwnRiderScene;
+        sk.SetData(cameraController, goCanvasSkate?.GetComponent<UISkate>());
+        sk.SetMySkater();
+        // The riding state with the camera behind the rider: from the menu pose to riding, at the
+        // park's entry near its centre.
+        sk.MenuToSkate();
+        sk.ToEntry();
+        if (cameraController != null)
+        {
+            var db = Db;
+            db.IsPad = ScreenClass.CurrentIsTablet;
+            db.IsWide = ScreenClass.CurrentIsWide;
+            cameraController.SetSkatePosition();
+            cameraController.Init(sk);
+        }
+        sk.SetReceiver();
+    }
+
+    /// <summary>Adds one computer rider unless the mode's cap refuses it; <paramref name="isyet"/> gives it a starting push.</summary>
+    public void PutBot(bool isyet)
+    {
+        var db = Db;
+        if (!MayPutBot(db)) return;
+        try
+        {
+            var go = InstantiateRider() ?? throw new InvalidOperationException("no rider template");
+            var sk = go.GetComponent<Skater>() ?? throw new InvalidOperationException("the rider template has no rider");
+            sk.scene = BotRiderScene;
+            db.Skaters.Add(sk);
+            sk.IsAi = true;
+            var p = db.GetRandomPosition(0f, 0f);
+            go.Transform.Position = new Vector3(p.X, p.Y - 7f, p.Z);
+            SkaterAI.TakeOver(sk);
+            if (isyet && sk.Rigi != null) sk.Rigi.Velocity = go.Transform.Forward * 10f;
+        }
+        catch (Exception e)
+        {
+            // Outside a battle a bot that cannot be made is simply not there.
+            Log.Warning("PutBot: " + e.Message);
+        }
+    }
+
+    /// <summary>The caps on computer riders outside rooms.</summary>
+    private bool MayPutBot(DB db)
+    {
+        if (db.gameMode == DB.GameMode.BATTLE) return false; // battles fill their room themselves
+        if (InRoom) return false;
+        switch (db.gameMode)
+        {
+            case DB.GameMode.TOLL:
+                return false;
+            case DB.GameMode.OTHERPARK:
+                return db.IsAllowMO != 1 && CountBots(db) < 1;
+            case DB.GameMode.MYPARK:
+                return CountBots(db) <= 2;
+            default:
+                return true;
+        }
+    }
+
+    private static int CountBots(DB db)
+    {
+        int n = 0;
+        foreach (var sk in db.Skaters)
+            if (sk != null && sk.IsAlive && sk.IsAi) n++;
+        return n;
+    }
+
+    /// <summary>This client is in a multiplayer room (there is no room service yet, so never).</summary>
+    public bool InRoom => false;
+
+    /// <summary>Destroys every rider of the scene, empties the rider list and forgets the own rider.</summary>
+    public void RemoveAllSkaters()
+    {
+        var db = Db;
+        foreach (var sk in db.Skaters)
+            if (sk != null && sk.IsAlive) GameObject.Destroy(sk.GameObject);
+        skater = null;
+        db.Skaters.Clear();
+    }
+
+    /// <summary>Leaves the room service (none yet), then removes every rider.</summary>
+    public void LeftPhoton() => RemoveAllSkaters();
+
+    private GameObject? InstantiateRider()
+    {
+        if (prefabSkaterPeer != null) return GameObject.Instantiate(prefabSkaterPeer);
+        if (!Resources.Exists(SkaterTemplate.Path)) SkaterTemplate.Register();
+        return Resources.Instantiate(SkaterTemplate.Path);
+    }
+}

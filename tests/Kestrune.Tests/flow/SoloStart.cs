@@ -1,0 +1,67 @@
+using Kestrune.Engine;
+using Kestrune.Tests.state;
+
+namespace Kestrune.Tests.flow;
+
+/// <summary>
+/// A headless launch into the own park's scene: a fresh device store, the local cloud services under the
+/// host's data folder, the scene built with its driver, and every error or exception line collected.
+/// </summary>
+internal sealed class SoloStart : IDisposable
+{
+    public readonly HeadlessHost Host = new(frameTime: 0.02f);
+    public readonly MemoryPrefsStore Prefs = new();
+    public readonly List<string> Errors = new();
+    public DB Db { get; private set; } = null!;
+    public SoloParkScene Scene { get; private set; } = null!;
+
+    public ProgressManager Driver => Scene.Driver!;
+
+    public SoloStart(bool bots = false, IRandomSource? random = null)
+    {
+        Log.EchoToConsole = false;
+        VaultineSettings.ResetForTests();
+        ConnectDynamoDB.ResetForTests();
+        CloudPlatform.ResetForTests();
+        Log.MessageReceived += OnLog;
+        Db = DB.ResetForTests(new DBEnvironment
+        {
+            Prefs = Prefs,
+            Random = random ?? new DBEnvironment().Random,
+            DataPath = () => Host.DataPath,
+            SetTargetFrameRate = _ => { },
+        });
+        Db.IsBot = bots;
+        Scene = SoloParkScene.Build(withViews: false, withRider: true);
+    }
+
+    private void OnLog(string text, string stack, LogType type)
+    {
+        if (type is LogType.Error or LogType.Exception or LogType.Assert) Errors.Add(text);
+    }
+
+    /// <summary>Runs frames until the driver has built the park and put the riders.</summary>
+    public void Start()
+    {
+        Assert.True(Host.StepUntil(() => Driver.IsAwake, 60), "the scene did not start");
+        Host.Step(2);
+    }
+
+    public int Bots => Db.Skaters.Count(s => s != null && s.IsAlive && s.IsAi);
+
+    public void Dispose()
+    {
+        Log.MessageReceived -= OnLog;
+        CloudPlatform.ResetForTests();
+        ConnectDynamoDB.ResetForTests();
+        Host.Dispose();
+    }
+}
+
+/// <summary>A random source that gives the value it is told.</summary>
+internal sealed class SetRandom : IRandomSource
+{
+    public float Next = 0.5f;
+    public float Value => Next;
+    public int Range(int minInclusive, int maxExclusive) => minInclusive;
+}
