@@ -64,7 +64,10 @@ public abstract partial class Collider
         }
     }
 
-    /// <summary>Bounciness 0..1; a touching pair uses the mean of its two colliders.</summary>
+    /// <summary>
+    /// Bounciness 0..1. An impact bounces with the larger bounciness of the two bodies (a bouncy mat
+    /// throws anything that lands on it); a lasting contact uses the mean of its two colliders.
+    /// </summary>
     public float Bounciness
     {
         get => bounciness;

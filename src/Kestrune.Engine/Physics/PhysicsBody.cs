@@ -155,9 +155,44 @@ internal sealed class PhysicsBody
         set
         {
             if (kind == BodyKind.Static || !JitterMath.IsFinite(value)) return;
-            J.Velocity = value.ToJ();
+            if (J.EnableCcd)
+            {
+                // The library refits a swept body's broad-phase boxes on every velocity write, and the
+                // riding code writes the velocity several times a step: keep the last and refit once,
+                // before the step (the boxes still hold the body where it is, so queries see it).
+                // Linear motion is never restricted, so the write needs none of the setter's masking.
+                J.Data.Velocity = value.ToJ();
+                boundsStale = true;
+            }
+            else J.Velocity = value.ToJ();
             Wake();
         }
+    }
+
+    private bool boundsStale;
+
+    /// <summary>Refits the swept boxes of a body whose velocity was written since the last step.</summary>
+    internal void RefreshSweptBounds(float dt)
+    {
+        if (!boundsStale) return;
+        boundsStale = false;
+        if (!J.EnableCcd) return;
+        var tree = World.J.DynamicTree;
+        for (var i = 0; i < Shapes.Count; i++)
+        {
+            var parts = Shapes[i].Parts;
+            for (var k = 0; k < parts.Count; k++) tree.Update(parts[k], dt);
+        }
+    }
+
+    /// <summary>Places the object's origin and turns the body in one move (one broad-phase refit, not two).</summary>
+    public void SetPose(Vector3 position, Quaternion rotation)
+    {
+        if (!JitterMath.IsFinite(position) || !JitterMath.IsFinite(rotation) || rotation.LengthSquared() < 1e-12f) return;
+        var q = Quaternion.Normalize(rotation);
+        NoteMoved();
+        J.Data.Orientation = q.ToJ();
+        J.Position = (CenterOfMass == Vector3.Zero ? position : position + Vector3.Transform(CenterOfMass, q)).ToJ();
     }
 
     public Vector3 AngularVelocity
@@ -294,11 +329,44 @@ internal sealed class PhysicsBody
         hasKinematicTarget = true;
     }
 
+    /// <summary>Whether any of the body's shapes is in the simulation now.</summary>
+    internal bool HasParts
+    {
+        get
+        {
+            for (var i = 0; i < Shapes.Count; i++)
+                if (Shapes[i].Parts.Count > 0) return true;
+            return false;
+        }
+    }
+
+    /// <summary>The step in which this body was last found joined to a dynamic body or one with shapes.</summary>
+    internal int JointedToActiveStep = -1;
+
     /// <summary>Before the library steps: gravity, the collected forces and the kinematic motion.</summary>
-    internal void PreStep(float dt, Vector3 gravity)
+    internal void PreStep(float dt, Vector3 gravity, int step)
     {
         if (kind == BodyKind.Kinematic)
         {
+            if (JointedToActiveStep != step && !HasParts)
+            {
+                // Nothing can touch it and nothing hangs from it (a ragdoll while it is off): it sleeps
+                // and is only put where its object is, so that it starts from there when it wakes.
+                if (hasKinematicTarget)
+                {
+                    hasKinematicTarget = false;
+                    ref var d = ref J.Data;
+                    d.Orientation = kinematicRotation.ToJ();
+                    d.Position = (kinematicPosition + Vector3.Transform(CenterOfMass, kinematicRotation)).ToJ();
+                }
+                if (J.IsActive)
+                {
+                    J.Velocity = JVector.Zero;
+                    J.AngularVelocity = JVector.Zero;
+                    J.SetActivationState(false);
+                }
+                return;
+            }
             if (!hasKinematicTarget) return;
             hasKinematicTarget = false;
             var p = J.Position.ToV();

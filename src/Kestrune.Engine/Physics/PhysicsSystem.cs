@@ -159,7 +159,9 @@ public sealed partial class PhysicsSystem : IEngineSystem
         var stamp = ((long)Time.FrameCount << 32) | (uint)Simulation.StepCount;
         if (stamp == syncStamp)
         {
-            for (var i = 0; i < rigidbodies.Count; i++) rigidbodies[i].SyncPoseFromTransform(force: false);
+            // Queries only meet shapes: a body with none (a ragdoll while it is off) waits for the step.
+            for (var i = 0; i < rigidbodies.Count; i++)
+                if (rigidbodies[i].body is { HasParts: true }) rigidbodies[i].SyncPoseFromTransform(force: false);
             return;
         }
         SyncAll();
@@ -297,8 +299,9 @@ public sealed partial class PhysicsSystem : IEngineSystem
             if (c.holder == null) c.holder = Simulation.CreateBody(BodyKind.Static, wp, wr);
             else
             {
-                if (Vector3.DistanceSquared(c.holder.Position, wp) > 1e-12f) c.holder.Position = wp;
-                if (MathF.Abs(Quaternion.Dot(c.holder.Rotation, wr)) < 1f - 1e-7f) c.holder.Rotation = wr;
+                var moved = Vector3.DistanceSquared(c.holder.Position, wp) > 1e-12f;
+                var turned = MathF.Abs(Quaternion.Dot(c.holder.Rotation, wr)) < 1f - 1e-7f;
+                if (moved || turned) c.holder.SetPose(moved ? wp : c.holder.Position, turned ? wr : c.holder.Rotation);
             }
             body = c.holder;
             lp = Vector3.Zero;

@@ -23,6 +23,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     private readonly Dictionary<ulong, PhysicsShape> shapeById = new();
     private readonly List<RigidBodyShape> buildScratch = new(4);
     private readonly Filters filters;
+    private readonly Action<Arbiter> onBeginCollide;
     private int nextBodyId = 1;
     private int nextShapeId = 1;
     private float stepLength = DefaultStepLength;
@@ -41,6 +42,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         // One sweep pass per step keeps fast spheres out of thin rails and the ground; more passes
         // (for chains of fast impacts in one step) cost a lot in a park full of shapes.
         J.CcdIterations = 1;
+        onBeginCollide = OnBeginCollide;
         filters = new Filters(this);
         J.BroadPhaseFilter = filters;
         J.NarrowPhaseFilter = filters;
@@ -70,6 +72,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         var rb = J.CreateRigidBody();
         var body = new PhysicsBody(this, nextBodyId++, rb, kind, owner);
         rb.Tag = body;
+        rb.BeginCollide += onBeginCollide;
         body.Position = position;
         body.Rotation = rotation;
         bodies.Add(body);
@@ -214,6 +217,22 @@ internal sealed partial class PhysicsWorld : IDisposable
         shape.Body.MassDirty = true;
     }
 
+    /// <summary>
+    /// The library starts a new contact pair with the larger friction of its two bodies, and the pair
+    /// is solved with it at once; a contact that breaks and forms again (a sliding, bumping rider) would
+    /// then always run on the rougher surface. The pair's own colliders set its friction before its
+    /// first solve instead.
+    /// </summary>
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        if (arbiter.Handle.IsZero) return;
+        ref var data = ref arbiter.Handle.Data;
+        var s1 = ShapeOf(data.Key.Key1);
+        var s2 = ShapeOf(data.Key.Key2);
+        if (s1 == null || s2 == null) return;
+        data.Friction = 0.5f * (s1.Friction + s2.Friction);
+    }
+
     internal PhysicsShape? ShapeOf(IDynamicTreeProxy? proxy) =>
         proxy is RigidBodyShape s && shapeById.TryGetValue(s.ShapeId, out var shape) ? shape : null;
 
@@ -249,17 +268,35 @@ internal sealed partial class PhysicsWorld : IDisposable
         ThrowIfDisposed();
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
         var gravity = Gravity;
+        MarkJointedToActive();
         for (var i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
             if (b.MassDirty) UpdateMass(b);
-            b.PreStep(dt, gravity);
+            b.PreStep(dt, gravity, StepCount);
+            b.RefreshSweptBounds(dt);
             b.VelocityBeforeStep = b.J.Velocity.ToV();
         }
         J.Step(dt, false);
         for (var i = 0; i < bodies.Count; i++) bodies[i].PostStep();
         StepCount++;
         TrackContacts();
+    }
+
+    /// <summary>
+    /// Marks the bodies joined to a body that takes part in the simulation (a dynamic one, or one with
+    /// shapes): a kinematic body with no shapes and no such joint can neither touch nor pull anything.
+    /// </summary>
+    private void MarkJointedToActive()
+    {
+        for (var i = 0; i < joints.Count; i++)
+        {
+            var j = joints[i];
+            if (j.BodyB is not { } b) continue;
+            var a = j.BodyA;
+            if (b.IsDynamic || b.HasParts) a.JointedToActiveStep = StepCount;
+            if (a.IsDynamic || a.HasParts) b.JointedToActiveStep = StepCount;
+        }
     }
 
     private void UpdateMass(PhysicsBody b)

@@ -313,8 +313,9 @@ public sealed partial class Rigidbody : Component
         }
         var p = t.Position;
         var q = t.Rotation;
-        if (Vector3.DistanceSquared(p, body.Position) > 1e-12f) body.Position = p;
-        if (MathF.Abs(Quaternion.Dot(q, body.Rotation)) < 1f - 1e-7f) body.Rotation = q;
+        var moved = Vector3.DistanceSquared(p, body.Position) > 1e-12f;
+        var turned = MathF.Abs(Quaternion.Dot(q, body.Rotation)) < 1f - 1e-7f;
+        if (moved || turned) body.SetPose(moved ? p : body.Position, turned ? q : body.Rotation);
     }
 
     /// <summary>After a step: the object follows its dynamic body.</summary>

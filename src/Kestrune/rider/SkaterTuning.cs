@@ -25,9 +25,10 @@ public static class SkaterTuning
 
     /// <summary>
     /// Friction of the park's surfaces under the rider. The wheels roll, so the contact must not brake
-    /// the bike: with the engine's default friction (0.6) the rider loses 5.9 m/s every second and the
-    /// push (0.1 per step above speed 5) stalls at 5. At 0.05 a rider coasting from 10 loses about
-    /// 0.5 m/s per second and pushing reaches the push's own limit of 12.
+    /// the bike. A contact's friction is the mean of its two colliders: on a surface left at the
+    /// engine's default (0.6) it is (0.6 + 0.05) / 2 = 0.325 and the rider loses 3.2 m/s every second
+    /// of coasting. With both at 0.05 a rider coasting from 10 loses about 0.5 m/s per second and
+    /// pushing reaches the push's own limit of 12.
     /// </summary>
     public const float ParkFriction = 0.05f;
 

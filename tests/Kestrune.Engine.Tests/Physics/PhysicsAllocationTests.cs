@@ -78,13 +78,27 @@ public class PhysicsAllocationTests
         // Warm up until every list, pool and buffer (the library's included) has reached its size.
         host.Step(3000);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(500);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Then measure in windows. The library still grows a contact pool now and then, once, when a
+        // new record number of contacts meet (a few hundred bytes, at steps that depend on the whole
+        // history), so one fixed window with a byte budget fails whenever such a step falls into it.
+        // An allocation on every step, or every few steps, shows in every window instead.
+        const int windows = 40, stepsPerWindow = 50;
+        var allocatingWindows = 0;
+        long total = 0, largest = 0;
+        for (var w = 0; w < windows; w++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(stepsPerWindow);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            total += bytes;
+            largest = Math.Max(largest, bytes);
+            if (bytes > 0) allocatingWindows++;
+        }
 
         Assert.True(drivers.Sum(d => d.Contacts) > 0);
-        // Nothing per step: anything allocated per step would show as at least 500 x 24 bytes. The
-        // library's pools may still grow once in a while when a new record number of contacts meet.
-        Assert.True(allocated < 1024, $"{allocated} bytes in 500 steps");
+        var message = $"{total} bytes in {windows * stepsPerWindow} steps, {allocatingWindows} of {windows} windows allocated, largest {largest}";
+        Assert.True(allocatingWindows <= 2, message);
+        // Even the one-off growth stays below one small object per step on average.
+        Assert.True(total < 24L * windows * stepsPerWindow, message);
     }
 }

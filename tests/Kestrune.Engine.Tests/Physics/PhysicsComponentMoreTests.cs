@@ -97,6 +97,82 @@ public class PhysicsComponentMoreTests
         Assert.True(Slide(0f) > 2f);
     }
 
+    [Theory]
+    [InlineData(0.05f, 0.6f, false)]
+    [InlineData(0.6f, 0.05f, false)]
+    [InlineData(0.05f, 0.05f, false)]
+    [InlineData(0.6f, 0.6f, false)]
+    [InlineData(0f, 1f, false)]
+    // Landing while sliding: the new contact's first steps, where the stopping fall presses hardest.
+    [InlineData(0.05f, 0.6f, true)]
+    [InlineData(0.6f, 0.05f, true)]
+    [InlineData(0.6f, 0.6f, true)]
+    public void ASlidingBoxSlowsByTheMeanFrictionOfBothColliders(float boxFriction, float groundFriction, bool dropped)
+    {
+        using var host = Host();
+        Ground(groundFriction);
+        var crate = new GameObject("crate");
+        crate.Transform.Position = new Vector3(0, dropped ? 1.1f : 0.5f, 0);
+        crate.AddComponent<BoxCollider>().Friction = boxFriction;
+        var rb = crate.AddComponent<Rigidbody>();
+        rb.FreezeRotation = true;
+        var mu = 0.5f * (boxFriction + groundFriction);
+        if (dropped)
+        {
+            // Sliding the whole time, the speed lost is the friction times the vertical speed the
+            // ground took away: the fall's, then gravity's while it slides, mu x g x the time.
+            rb.Velocity = new Vector3(0, 0, 8f);
+            host.Step(30);
+            var lost = 8f - rb.Velocity.Z;
+            Assert.InRange(lost, mu * 9.81f * 30 * Time.FixedStep - 0.25f, mu * 9.81f * 30 * Time.FixedStep + 0.25f);
+            return;
+        }
+        host.Step(10); // settled on the ground
+        rb.Velocity = new Vector3(0, 0, 8f);
+        host.Step(10);
+        var v0 = rb.Velocity.Z;
+        host.Step(10);
+        var deceleration = (v0 - rb.Velocity.Z) / (10 * Time.FixedStep);
+        Assert.InRange(deceleration, mu * 9.81f - 0.35f, mu * 9.81f + 0.35f);
+    }
+
+    [Fact]
+    public void AnAnimatedKinematicBodyWithItsColliderOffSleepsAndWakesWhereItsObjectIs()
+    {
+        using var host = Host();
+        var limb = new GameObject("limb");
+        var rb = limb.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        var col = limb.AddComponent<BoxCollider>();
+        col.Enabled = false;
+        var tip = new GameObject("tip");
+        var tipBody = tip.AddComponent<Rigidbody>();
+        tipBody.IsKinematic = true;
+        tip.AddComponent<BallJoint>().ConnectedBody = rb;
+        for (var i = 0; i < 30; i++)
+        {
+            limb.Transform.Position = new Vector3(0.2f * i, 1f, 0);
+            tip.Transform.Position = new Vector3(0.2f * i, 2f, 0);
+            host.Step(1);
+        }
+        Assert.True(rb.IsSleeping);
+        Assert.True(tipBody.IsSleeping);
+        Assert.False(Physics.Raycast(new Vector3(5.8f, 5, 0), -Vector3.UnitY, 10));
+
+        // Switched on (a ragdoll going limp): the collider is found where the object is, and the body
+        // moves with its object again.
+        col.Enabled = true;
+        host.Step(1);
+        Assert.True(Physics.Raycast(new Vector3(5.8f, 5, 0), -Vector3.UnitY, out var hit, 10));
+        Assert.Same(col, hit.Collider);
+        Assert.Equal(1.5f, hit.Point.Y, 2);
+        Assert.False(rb.IsSleeping);
+        rb.IsKinematic = false;
+        rb.UseGravity = false;
+        host.Step(1);
+        Assert.Equal(5.8f, limb.Transform.Position.X, 2); // from where it was, not from where it slept off
+    }
+
     [Fact]
     public void AConvexMeshBodyRestsAndFrozenRotationStays()
     {

@@ -85,12 +85,22 @@ public class RideCaptureWindowTests
     private static int TopOfRider(PixelBuffer img)
     {
         var sky = img.GetPixel(img.Width / 2, 5);
+        int left = (int)(img.Width * 0.4f), right = (int)(img.Width * 0.6f);
+        // The overlay's score and trick popups are solid panels at least a tenth of the view wide; the
+        // top of the rider (the head) is far narrower, so rows crossed by a wide run are the overlay's.
+        var panelRun = (int)(img.Width * 0.06f);
         for (var y = 0; y < img.Height; y++)
-            for (var x = (int)(img.Width * 0.4f); x < img.Width * 0.6f; x += 2)
+        {
+            int run = 0, longest = 0;
+            for (var x = left; x < right; x++)
             {
                 var c = img.GetPixel(x, y);
-                if (MathF.Abs(c.R - sky.R) + MathF.Abs(c.G - sky.G) + MathF.Abs(c.B - sky.B) > 0.35f) return y;
+                var notSky = MathF.Abs(c.R - sky.R) + MathF.Abs(c.G - sky.G) + MathF.Abs(c.B - sky.B) > 0.35f;
+                run = notSky ? run + 1 : 0;
+                longest = Math.Max(longest, run);
             }
+            if (longest > 0 && longest < panelRun) return y;
+        }
         return img.Height;
     }
 }
