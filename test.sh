@@ -43,6 +43,9 @@ fi
 cleanup() { [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null; }
 trap cleanup EXIT
 
+# Window tests run the game in child processes: a fixed frame time makes their scripted runs play
+# the same however busy the machine is.
+export KESTRUNE_FIXED_FRAME_TIME=0.016666668
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 results="$(pwd)/TestResults"
 rm -rf "$results"

@@ -32,6 +32,7 @@ public sealed class WindowHost : IDisposable
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display?)");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key
+        FixedFrameTime ??= FixedFrameTimeFromEnvironment();
         Raylib.SetWindowMinSize(320, 240);
         Gpu.Ready = true;
         _fps = Time.TargetFrameRate;
@@ -52,6 +53,23 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>The renderer of the current world (added when missing).</summary>
     public RenderSystem Renderer => World.Current.GetSystem<RenderSystem>() ?? EnsureSystems();
+
+    /// <summary>
+    /// When set, every frame advances the game by this many seconds instead of the measured frame time,
+    /// so scripted captures play the same on a busy machine as on an idle one.
+    /// </summary>
+    public float? FixedFrameTime { get; set; }
+
+    /// <summary>
+    /// KESTRUNE_FIXED_FRAME_TIME (seconds, invariant culture) fixes the frame time of every window the
+    /// process opens; the test script sets it so window tests do not depend on how busy the machine is.
+    /// </summary>
+    private static float? FixedFrameTimeFromEnvironment()
+    {
+        var text = Environment.GetEnvironmentVariable("KESTRUNE_FIXED_FRAME_TIME");
+        return float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var t)
+               && t > 0f && t <= 0.1f ? t : null;
+    }
 
     /// <summary>Frames run so far.</summary>
     public int FramesRun { get; private set; }
@@ -80,7 +98,7 @@ public sealed class WindowHost : IDisposable
         var world = World.Current;
         EnsureSystems();
         world.SetApplicationPaused(Raylib.IsWindowMinimized());
-        float dt = FramesRun == 0 ? 1f / _fps : Raylib.GetFrameTime();
+        float dt = FixedFrameTime ?? (FramesRun == 0 ? 1f / _fps : Raylib.GetFrameTime());
         Raylib.BeginDrawing();
         world.Frame(dt);
         FramesRun++;

@@ -52,6 +52,7 @@ public sealed class RideCapture : Component
     public static int Run(WindowHost host, RideTestScene park, string dir)
     {
         Directory.CreateDirectory(dir);
+        host.FixedFrameTime = 1f / 60f;
         park.Overlay.skater = null; // the script drives the rider, not the sticks
         if (park.Chase != null)
         {
