@@ -163,6 +163,8 @@ internal sealed class PhysicsBody
                 // Linear motion is never restricted, so the write needs none of the setter's masking.
                 J.Data.Velocity = value.ToJ();
                 boundsStale = true;
+                // As the library's own write: a body given a speed keeps awake (its sleep timer restarts).
+                if (value.LengthSquared() >= 1e-16f) J.SetActivationState(true);
             }
             else J.Velocity = value.ToJ();
             Wake();
