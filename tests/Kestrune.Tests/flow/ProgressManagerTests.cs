@@ -36,10 +36,17 @@ public sealed class ProgressManagerTests
         w.Host.StepSeconds(2f);
         var before = new Vector2(rider.Transform.Position.X, rider.Transform.Position.Z);
         w.Host.Input.Gamepad(new Vector2(0f, 1f), Vector2.Zero);
-        w.Host.StepSeconds(3f);
+        // The wheels fall silent in the air, and the generated park may put a ramp in the way, so the
+        // rolling sound only has to be heard at some point of the ride.
+        var rolled = false;
+        for (var i = 0; i < 150; i++)
+        {
+            w.Host.Step(1);
+            rolled |= w.Scene.Sound!.audioSeWheel.IsPlaying;
+        }
         var after = new Vector2(rider.Transform.Position.X, rider.Transform.Position.Z);
         Assert.True(Vector2.Distance(before, after) > 3f, $"the rider did not ride: {before} -> {after}");
-        Assert.True(w.Scene.Sound!.audioSeWheel.IsPlaying);
+        Assert.True(rolled, "the wheels never sounded");
         Assert.Empty(w.Errors);
     }
 

@@ -33,6 +33,8 @@ internal sealed class SoloStart : IDisposable
         });
         Db.IsBot = bots;
         Scene = SoloParkScene.Build(withViews: views, withRider: true);
+        // The first park is generated with a clock-seeded shuffle; pin it so every run rides the same park.
+        Scene.Editor.generator!.ShuffleSeed = () => 12345;
     }
 
     private void OnLog(string text, string stack, LogType type)

@@ -66,6 +66,7 @@ public sealed partial class ParkScenery : Component
         s.skyWhite = Sky.White();
         s.skyWhite.Name = "skyWhite";
         (s.adMat, s.adTexs) = AdBoard(root.Transform);
+        ParkSurfaces.Apply(root);
         s.goCity.SetActive(false);
         s.goSea.SetActive(false);
         s.goWhite.SetActive(false);
