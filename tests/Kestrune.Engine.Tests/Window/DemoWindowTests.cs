@@ -10,16 +10,10 @@ namespace Kestrune.Engine.Tests;
 /// </summary>
 public class DemoWindowTests
 {
-    private static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Kestrune.sln"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("cannot find the repository root");
-    }
 
     private static PixelBuffer RunDemo(string shotName)
     {
-        var root = RepoRoot();
+        var root = RepoPaths.Root();
         string config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}") ? "Debug" : "Release";
         var dll = Path.Combine(root, "src", "Kestrune", "bin", config, "net10.0", "Kestrune.dll");
         Assert.True(File.Exists(dll), $"the game is not built: {dll}");

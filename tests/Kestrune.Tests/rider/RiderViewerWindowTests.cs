@@ -12,17 +12,11 @@ public class RiderViewerWindowTests
 {
     private static readonly string[] Clips = { "IdleHigh", "TailWhip", "Superman" };
 
-    private static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Kestrune.sln"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("cannot find the repository root");
-    }
 
     [WindowFact]
     public void TheRiderHeldInThreeClipsGivesThreeDifferentPictures()
     {
-        var root = RepoRoot();
+        var root = RepoPaths.Root();
         var config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}") ? "Debug" : "Release";
         var dll = Path.Combine(root, "tools", "RiderViewer", "bin", config, "net10.0", "RiderViewer.dll");
         Assert.True(File.Exists(dll), $"the viewer is not built: {dll}");

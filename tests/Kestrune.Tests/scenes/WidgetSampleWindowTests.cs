@@ -65,7 +65,7 @@ public sealed class WidgetSampleWindowTests
     private void RunSample(string shot)
     {
         string config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}") ? "Debug" : "Release";
-        var dll = Path.Combine(RepoRoot(), "src", "Kestrune", "bin", config, "net10.0", "Kestrune.dll");
+        var dll = Path.Combine(RepoPaths.Root(), "src", "Kestrune", "bin", config, "net10.0", "Kestrune.dll");
         Assert.True(File.Exists(dll), $"the game is not built: {dll}");
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -156,15 +156,9 @@ public sealed class WidgetSampleWindowTests
         return differ / (double)pairs;
     }
 
-    private static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Kestrune.sln"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("cannot find the repository root");
-    }
 
     /// <summary>Kept under TestResults/window/ as the test's artifact.</summary>
-    private static string ArtifactPath(string name) => Path.Combine(RepoRoot(), "TestResults", "window", name);
+    private static string ArtifactPath(string name) => Path.Combine(RepoPaths.Root(), "TestResults", "window", name);
 }
 
 /// <summary>A test that needs a display; skipped, saying so, when none is available.</summary>

@@ -26,7 +26,7 @@ public sealed class UIDialogWindowTests
             output.WriteLine("skipped: no Japanese font on this machine (test.sh installs one)");
             return;
         }
-        var shot = Path.Combine(RepoRoot(), "TestResults", "window", "dialog-pack-ja.png");
+        var shot = Path.Combine(RepoPaths.Root(), "TestResults", "window", "dialog-pack-ja.png");
         RunSample(shot, "--lang", "ja", "--show", "pack");
         var image = ImageCodec.Decode(File.ReadAllBytes(shot));
         Assert.NotNull(image);
@@ -67,7 +67,7 @@ public sealed class UIDialogWindowTests
     private void RunSample(string shot, params string[] extra)
     {
         string config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}") ? "Debug" : "Release";
-        var dll = Path.Combine(RepoRoot(), "src", "Kestrune", "bin", config, "net10.0", "Kestrune.dll");
+        var dll = Path.Combine(RepoPaths.Root(), "src", "Kestrune", "bin", config, "net10.0", "Kestrune.dll");
         Assert.True(File.Exists(dll), $"the game is not built: {dll}");
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -117,10 +117,4 @@ public sealed class UIDialogWindowTests
         return all == 0 ? 0 : ink / (double)all;
     }
 
-    private static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Kestrune.sln"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("cannot find the repository root");
-    }
 }

@@ -22,7 +22,7 @@ public sealed class UISkateWindowTests
     [WindowFact]
     public void The_overlay_draws_its_popups_buttons_and_sticks_over_the_park()
     {
-        var shot = Path.Combine(RepoRoot(), "TestResults", "window", "overlay-ride.png");
+        var shot = Path.Combine(RepoPaths.Root(), "TestResults", "window", "overlay-ride.png");
         RunSample(shot);
         var image = ImageCodec.Decode(File.ReadAllBytes(shot));
         Assert.NotNull(image);
@@ -86,7 +86,7 @@ public sealed class UISkateWindowTests
     private void RunSample(string shot)
     {
         string config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}") ? "Debug" : "Release";
-        var dll = Path.Combine(RepoRoot(), "src", "Kestrune", "bin", config, "net10.0", "Kestrune.dll");
+        var dll = Path.Combine(RepoPaths.Root(), "src", "Kestrune", "bin", config, "net10.0", "Kestrune.dll");
         Assert.True(File.Exists(dll), $"the game is not built: {dll}");
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -113,10 +113,4 @@ public sealed class UISkateWindowTests
     /// <summary>A screen rectangle (origin bottom-left) as image pixels (origin top-left).</summary>
     private static UIRect ToImage(UIRect r) => new(r.X, Height - r.YMax, r.Width, r.Height);
 
-    private static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Kestrune.sln"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("cannot find the repository root");
-    }
 }

@@ -52,18 +52,12 @@ public sealed class SoloParkSceneTests
         }
     }
 
-    private static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Kestrune.sln"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("cannot find the repository root");
-    }
 
     /// <summary>Runs the scene in a real window (a child process) and looks at the picture: sky above, park below.</summary>
     [WindowFact]
     public void The_game_starts_in_the_solo_park_showing_sky_ground_and_park_in_a_window()
     {
-        var root = RepoRoot();
+        var root = RepoPaths.Root();
         var config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}") ? "Debug" : "Release";
         var dll = Path.Combine(root, "src", "Kestrune", "bin", config, "net10.0", "Kestrune.dll");
         Assert.True(File.Exists(dll), $"the game is not built: {dll}");

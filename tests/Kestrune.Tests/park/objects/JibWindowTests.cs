@@ -10,17 +10,11 @@ namespace Kestrune.Tests.park.objects;
 /// </summary>
 public class JibWindowTests
 {
-    private static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Kestrune.sln"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("cannot find the repository root");
-    }
 
     private static void RunViewer(params string[] args)
     {
         var config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}") ? "Debug" : "Release";
-        var dll = Path.Combine(RepoRoot(), "tools", "JibViewer", "bin", config, "net10.0", "JibViewer.dll");
+        var dll = Path.Combine(RepoPaths.Root(), "tools", "JibViewer", "bin", config, "net10.0", "JibViewer.dll");
         Assert.True(File.Exists(dll), $"the viewer is not built: {dll}");
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -68,7 +62,7 @@ public class JibWindowTests
     [WindowFact]
     public void A_row_of_objects_is_drawn()
     {
-        var file = Path.Combine(RepoRoot(), "TestResults", "window", "jibs", "row.png");
+        var file = Path.Combine(RepoPaths.Root(), "TestResults", "window", "jibs", "row.png");
         if (File.Exists(file)) File.Delete(file);
         RunViewer("--row", file, "--ids", "5,8,9,10,17,42,25,72,59,500");
         var img = ImageCodec.Decode(File.ReadAllBytes(file));
@@ -93,7 +87,7 @@ public class JibWindowTests
     [WindowFact]
     public void Catalogue_pictures_are_rendered_from_the_models()
     {
-        var dir = Path.Combine(RepoRoot(), "TestResults", "window", "jibs", "catalogue");
+        var dir = Path.Combine(RepoPaths.Root(), "TestResults", "window", "jibs", "catalogue");
         if (Directory.Exists(dir)) Directory.Delete(dir, true);
         RunViewer("--catalogue", dir);
         foreach (int id in JibCatalogue.SlotIds)
@@ -110,7 +104,7 @@ public class JibWindowTests
     [WindowFact]
     public void The_games_picture_studio_draws_every_catalogue_picture()
     {
-        var file = Path.Combine(RepoRoot(), "TestResults", "window", "jibs", "studio.png");
+        var file = Path.Combine(RepoPaths.Root(), "TestResults", "window", "jibs", "studio.png");
         if (File.Exists(file)) File.Delete(file);
         RunViewer("--studio", file);
         var img = ImageCodec.Decode(File.ReadAllBytes(file))!;

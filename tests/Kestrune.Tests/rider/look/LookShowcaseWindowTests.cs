@@ -11,17 +11,11 @@ namespace Kestrune.Tests.rider.look;
 /// </summary>
 public class LookShowcaseWindowTests
 {
-    private static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Kestrune.sln"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("cannot find the repository root");
-    }
 
     [WindowFact]
     public void SixLooksSideBySideAreDrawnAndDiffer()
     {
-        var root = RepoRoot();
+        var root = RepoPaths.Root();
         var config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}") ? "Debug" : "Release";
         var dll = Path.Combine(root, "src", "Kestrune", "bin", config, "net10.0", "Kestrune.dll");
         Assert.True(File.Exists(dll), $"the game is not built: {dll}");
