@@ -28,15 +28,15 @@ public static class Layout
     /// <summary>Objects that keep their own size in the editor (glow objects, the big section).</summary>
     private static bool KeepsScale(int id) => id is >= 59 and <= 62 or 511 or >= 500;
 
-    public static string? TryBuild(ParkSpec spec, ulong seed, double fine, double straight)
+    public static string? TryBuild(ParkFigures target, ulong seed, double fine, double straight)
     {
-        var rng = new SplitMix64(seed * 7919UL + (ulong)spec.Length);
-        var recs = Place(spec, rng, fine, straight);
+        var rng = new SplitMix64(seed * 7919UL + (ulong)target.Length);
+        var recs = Place(target, rng, fine, straight);
         if (recs == null) return null;
-        AssignDeployIds(spec, recs, rng);
+        AssignDeployIds(target, recs, rng);
 
-        string text = Emit(spec, recs);
-        int slack = spec.Length - text.Length;
+        string text = Emit(target, recs);
+        int slack = target.Length - text.Length;
         if (slack < 0) return null;
 
         // Knobs: each adds one character.
@@ -61,26 +61,26 @@ public static class Layout
                 default: r.I = rng.Between(28, 33); break;
             }
         }
-        text = Emit(spec, recs);
-        return text.Length == spec.Length ? text : null;
+        text = Emit(target, recs);
+        return text.Length == target.Length ? text : null;
     }
 
-    private static List<Rec>? Place(ParkSpec spec, SplitMix64 rng, double fine, double straight)
+    private static List<Rec>? Place(ParkFigures target, SplitMix64 rng, double fine, double straight)
     {
         var pool = new List<int>();
-        foreach (var (id, n) in spec.Ids) for (int k = 0; k < n; k++) pool.Add(id);
+        foreach (var (id, n) in target.Ids) for (int k = 0; k < n; k++) pool.Add(id);
         var recs = new List<Rec>();
 
-        bool line = spec.Z.Max - spec.Z.Min <= 400 && spec.X.Max - spec.X.Min > 2000;
+        bool line = target.Z.Max - target.Z.Min <= 400 && target.X.Max - target.X.Min > 2000;
         var first = new Rec
         {
-            A = spec.FirstId, Px = spec.FirstPos.X, Py = spec.FirstPos.Y, Pz = spec.FirstPos.Z,
-            Sx = spec.FirstScale.X, Sy = spec.FirstScale.Y, Sz = spec.FirstScale.Z, Fixed = true,
-            Ry = spec.IsBattle ? 0 : Yaw(rng, line, straight),
+            A = target.FirstId, Px = target.FirstPos.X, Py = target.FirstPos.Y, Pz = target.FirstPos.Z,
+            Sx = target.FirstScale.X, Sy = target.FirstScale.Y, Sz = target.FirstScale.Z, Fixed = true,
+            Ry = target.IsBattle ? 0 : Yaw(rng, line, straight),
         };
         recs.Add(first);
-        if (!pool.Remove(spec.FirstId)) return null;
-        if (spec.IsBattle)
+        if (!pool.Remove(target.FirstId)) return null;
+        if (target.IsBattle)
         {
             // The frame round the riding area: four long walls of object 10.
             foreach (var (x, z, yaw) in new[] { (5300, 0, 900), (-5300, 0, 2700), (0, -5300, 1800) })
@@ -97,12 +97,12 @@ public static class Layout
             // A few tries for a spot that keeps clear of the objects already placed.
             for (int t = 0; t < 30; t++)
             {
-                r.Px = Coord(rng, spec.X, fine);
-                r.Pz = Coord(rng, spec.Z, fine);
+                r.Px = Coord(rng, target.X, fine);
+                r.Pz = Coord(rng, target.Z, fine);
                 if (Clear(recs, r, line)) break;
             }
-            bool groundIn = spec.Y.Min <= 0 && spec.Y.Max >= 0;
-            r.Py = groundIn && rng.Below(4) != 0 ? 0 : Coord(rng, spec.Y, fine);
+            bool groundIn = target.Y.Min <= 0 && target.Y.Max >= 0;
+            r.Py = groundIn && rng.Below(4) != 0 ? 0 : Coord(rng, target.Y, fine);
             if (!KeepsScale(id) && rng.Below(4) == 0)
             {
                 int s = rng.Below(2) == 0 ? 150 : 200;
@@ -113,8 +113,8 @@ public static class Layout
 
         // The extent: each edge not reached yet is given to a record of its own.
         var used = new HashSet<(Rec, int)>();
-        if (!Edge(recs, used, rng, 0, spec.X) || !Edge(recs, used, rng, 1, spec.Y) || !Edge(recs, used, rng, 2, spec.Z)) return null;
-        UnderTheStart(spec, recs, used);
+        if (!Edge(recs, used, rng, 0, target.X) || !Edge(recs, used, rng, 1, target.Y) || !Edge(recs, used, rng, 2, target.Z)) return null;
+        UnderTheStart(target, recs, used);
         return recs;
     }
 
@@ -142,13 +142,13 @@ public static class Layout
         (18000, 800, 0),
     ];
 
-    private static void UnderTheStart(ParkSpec spec, List<Rec> recs, HashSet<(Rec, int)> used)
+    private static void UnderTheStart(ParkFigures target, List<Rec> recs, HashSet<(Rec, int)> used)
     {
-        int m = spec.MissionId;
-        if (m < 0 || spec.Y.Max <= 500) return;
+        int m = target.MissionId;
+        if (m < 0 || target.Y.Max <= 500) return;
         var (sx, sy, sz) = MissionStarts[m];
-        if (sy <= spec.Y.Max || sx < spec.X.Min || sx > spec.X.Max || sz < spec.Z.Min || sz > spec.Z.Max) return;
-        var top = recs.FirstOrDefault(r => r.Py == spec.Y.Max && !r.Fixed && !used.Contains((r, 0)) && !used.Contains((r, 2)));
+        if (sy <= target.Y.Max || sx < target.X.Min || sx > target.X.Max || sz < target.Z.Min || sz > target.Z.Max) return;
+        var top = recs.FirstOrDefault(r => r.Py == target.Y.Max && !r.Fixed && !used.Contains((r, 0)) && !used.Contains((r, 2)));
         if (top == null) return;
         top.Px = sx;
         top.Pz = sz;
@@ -189,9 +189,9 @@ public static class Layout
         ? (rng.Below(1000) < straight * 1000 ? 900 : 2700)
         : (rng.Below(1000) < straight * 1000 ? 0 : (1 + rng.Below(3)) * 900);
 
-    private static void AssignDeployIds(ParkSpec spec, List<Rec> recs, SplitMix64 rng)
+    private static void AssignDeployIds(ParkFigures target, List<Rec> recs, SplitMix64 rng)
     {
-        var ids = Enumerable.Range(0, spec.DeployMax + 1).ToList();
+        var ids = Enumerable.Range(0, target.DeployMax + 1).ToList();
         while (ids.Count > recs.Count) ids.RemoveAt(1 + rng.Below(ids.Count - 2));
         for (int k = 0; k < recs.Count; k++)
         {
@@ -204,7 +204,7 @@ public static class Layout
         }
     }
 
-    public static string Emit(ParkSpec spec, List<Rec> recs)
+    public static string Emit(ParkFigures target, List<Rec> recs)
     {
         var sb = new StringBuilder();
         sb.Append("{\"idmg\":2,\"parkInfo\":[");
@@ -213,8 +213,8 @@ public static class Layout
             var r = recs[k];
             if (k > 0) sb.Append(',');
             sb.Append("{\"a\":").Append(I(r.A)).Append(",\"b\":").Append(I(r.B));
-            if (spec.Texts == TextFields.Empty) sb.Append(",\"c\":\"\",\"d\":\"\",\"e\":\"\"");
-            else if (spec.Texts == TextFields.Filled)
+            if (target.Texts == TextFields.Empty) sb.Append(",\"c\":\"\",\"d\":\"\",\"e\":\"\"");
+            else if (target.Texts == TextFields.Filled)
             {
                 sb.Append(",\"c\":\"").Append(Txt(r.Px, r.Py, r.Pz, 100f)).Append('"');
                 sb.Append(",\"d\":\"").Append(Txt(0, r.Ry, 0, 10f)).Append('"');

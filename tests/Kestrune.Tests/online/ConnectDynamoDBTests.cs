@@ -50,10 +50,10 @@ public class ConnectDynamoDBTests
     };
 
     /// <summary>Rows in a short form: name:kind:text pairs.</summary>
-    private static CloudItem Row(string spec)
+    private static CloudItem Row(string row)
     {
         var item = new CloudItem();
-        foreach (var part in spec.Trim('{', '}').Split(',', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var part in row.Trim('{', '}').Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
             var bits = part.Split(':', 3);
             var kind = bits[1] == "N" ? CloudValueKind.N : CloudValueKind.S;
@@ -64,9 +64,9 @@ public class ConnectDynamoDBTests
 
     [Theory]
     [MemberData(nameof(NewParkRows))]
-    public void NewParkRowsAreReadDefensively(string spec, bool readable)
+    public void NewParkRowsAreReadDefensively(string row, bool readable)
     {
-        Assert.Equal(readable, DDBParkNew.TryRead(Row(spec), out var park));
+        Assert.Equal(readable, DDBParkNew.TryRead(Row(row), out var park));
         if (!readable) return;
         Assert.Equal("o", park.OwnerName);
         Assert.Equal("", park.OwnerWear);
@@ -76,15 +76,15 @@ public class ConnectDynamoDBTests
     [InlineData("{\"OwnerName\":S:o,\"Order\":N:3,\"ReleaseDate\":N:20260101101010123}", true)]
     [InlineData("{\"OwnerName\":S:o,\"Order\":S:3}", false)]
     [InlineData("{\"OwnerName\":S:o,\"Order\":N:three}", false)]
-    public void PickRowsAreReadDefensively(string spec, bool readable) =>
-        Assert.Equal(readable, DDBParkPick.TryRead(Row(spec), out _));
+    public void PickRowsAreReadDefensively(string row, bool readable) =>
+        Assert.Equal(readable, DDBParkPick.TryRead(Row(row), out _));
 
     [Theory]
     [InlineData("{\"UserName\":S:abcdefghij,\"Progress\":N:10,\"X\":N:300}", true)]
     [InlineData("{\"UserName\":S:abcdefghij,\"Progress\":N:ten}", false)]
     [InlineData("{\"UserName\":N:5}", false)]
-    public void CompensationRowsAreReadDefensively(string spec, bool readable) =>
-        Assert.Equal(readable, DDBCompensation.TryRead(Row(spec), out _));
+    public void CompensationRowsAreReadDefensively(string row, bool readable) =>
+        Assert.Equal(readable, DDBCompensation.TryRead(Row(row), out _));
 
     [Fact]
     public void RecordsWriteTheirAttributesInTheTablesOrder()

@@ -76,9 +76,9 @@ public static partial class PersonModel
     }
 
     /// <summary>A capsule along the bone (its +Y) from its head to its tail.</summary>
-    private static void SegmentAlong(Transform bone, RiderBone spec, Material mat, float radius)
+    private static void SegmentAlong(Transform bone, RiderBone shape, Material mat, float radius)
     {
-        var len = spec.Length;
+        var len = shape.Length;
         var h = MathF.Max(len + radius, 2f * radius + 0.01f);
         var key = FormattableString.Invariant($"cap{radius:0.###}x{h:0.###}");
         Segment(bone, "geo", Mesh(key, () => MeshBuilder.Capsule(radius, h, 10, 3)), mat, new Vector3(0f, len / 2f, 0f));

@@ -81,7 +81,7 @@ public static partial class PersonModel
         for (var i = 0; i < RiderBones.Ragdoll.Length; i++)
         {
             var name = RiderBones.Ragdoll[i];
-            var spec = RiderRig.Get(name);
+            var bone = RiderRig.Get(name);
             var go = bones[name].GameObject;
             var body = go.AddComponent<Rigidbody>();
             body.Mass = Masses[name];
@@ -90,11 +90,11 @@ public static partial class PersonModel
             body.Drag = 0.1f;
             body.AngularDrag = 0.5f;
             var col = go.AddComponent<CapsuleCollider>();
-            var r = MathF.Max(spec.Radius, 0.04f);
+            var r = MathF.Max(bone.Radius, 0.04f);
             col.Radius = r;
-            col.Height = MathF.Max(spec.Length, 2f * r + 0.01f);
+            col.Height = MathF.Max(bone.Length, 2f * r + 0.01f);
             col.Direction = 1;
-            col.Center = new Vector3(0f, spec.Length * 0.5f, 0f);
+            col.Center = new Vector3(0f, bone.Length * 0.5f, 0f);
             col.Enabled = false;
             bodies[i] = body;
             cols[i] = col;

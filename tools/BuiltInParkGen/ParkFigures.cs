@@ -19,7 +19,7 @@ public enum TextFields
 /// records than ids leaves gaps), the first record, the extent on each axis, the text fields, and how
 /// many records of each object id.
 /// </summary>
-public sealed record ParkSpec(
+public sealed record ParkFigures(
     string Holder, int Slot, int Length, int Count, int DeployMax,
     int FirstId, (int X, int Y, int Z) FirstPos, (int X, int Y, int Z) FirstScale,
     (int Min, int Max) X, (int Min, int Max) Y, (int Min, int Max) Z,
@@ -42,7 +42,7 @@ public sealed record ParkSpec(
     /// One row: "holder slot | length | count | highest deploy id | first id @ x,y,z [* scale] |
     /// x min,max | y min,max | z min,max | N/E/F | id x count ...".
     /// </summary>
-    public static ParkSpec Parse(string row)
+    public static ParkFigures Parse(string row)
     {
         var f = row.Split('|', StringSplitOptions.TrimEntries);
         var hs = f[0].Split(' ');
@@ -56,7 +56,7 @@ public sealed record ParkSpec(
             var parts = t.Split('x');
             ids.Add((Int(parts[0]), parts.Length > 1 ? Int(parts[1]) : 1));
         }
-        return new ParkSpec(hs[0], Int(hs[1]), Int(f[1]), Int(f[2]), Int(f[3]), Int(first[0]), p, s,
+        return new ParkFigures(hs[0], Int(hs[1]), Int(f[1]), Int(f[2]), Int(f[3]), Int(first[0]), p, s,
             Pair(f[5]), Pair(f[6]), Pair(f[7]),
             f[8] switch { "N" => TextFields.None, "E" => TextFields.Empty, _ => TextFields.Filled }, ids);
     }
@@ -86,7 +86,7 @@ public sealed record ParkSpec(
 }
 
 /// <summary>The 24 built-in parks: four battle parks and twenty mission parks.</summary>
-public static class ParkSpecs
+public static class ParkFigureTable
 {
     public static readonly string[] Rows =
     [
@@ -116,5 +116,5 @@ public static class ParkSpecs
         "JsonMission3 4 | 19151 | 114 | 113 | 28@144,6.7,-3.5 | -376.93,230.95 | -4.75,17.58 | -18.42,13 | F | 0 2x40 4x4 5x6 8x2 10x12 11x4 13x2 17x6 18x2 19 20x10 21x2 24x5 26x2 28x4 29 39x5 66 71x2 73 503",
     ];
 
-    public static IReadOnlyList<ParkSpec> All { get; } = [.. Rows.Select(ParkSpec.Parse)];
+    public static IReadOnlyList<ParkFigures> All { get; } = [.. Rows.Select(ParkFigures.Parse)];
 }
