@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kestrune.Engine;
 
 namespace Kestrune.Engine.Tests;
@@ -14,28 +13,11 @@ public class DemoWindowTests
     private static PixelBuffer RunDemo(string shotName)
     {
         var root = RepoPaths.Root();
-        string config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}") ? "Debug" : "Release";
-        var dll = Path.Combine(root, "src", "Kestrune", "bin", config, "net10.0", "Kestrune.dll");
-        Assert.True(File.Exists(dll), $"the game is not built: {dll}");
+        var dll = ChildGame.BuiltDll("src/Kestrune", "Kestrune");
         var shot = Path.Combine(root, "TestResults", "window", shotName);
         if (File.Exists(shot)) File.Delete(shot);
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = Path.GetDirectoryName(dll)!,
-        };
-        foreach (var a in new[] { dll, "--demo", "--frames", "60", "--screenshot", shot }) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the demo did not finish within two minutes");
-        }
-        Assert.True(p.ExitCode == 0, $"demo exited with {p.ExitCode}: {stdout.Result} {stderr.Result}");
+        var run = ChildGame.Run(dll, 120_000, "--demo", "--frames", "60", "--screenshot", shot);
+        Assert.True(run.ExitCode == 0, $"demo exited with {run.ExitCode}: {run.StdOut} {run.StdErr}");
         Assert.True(File.Exists(shot), "no screenshot was written");
         return ImageCodec.Decode(File.ReadAllBytes(shot)) ?? throw new InvalidOperationException("screenshot unreadable");
     }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kestrune.Engine;
 
 namespace Kestrune.Tests.rider;
@@ -15,32 +14,15 @@ public class RideCaptureWindowTests
     public void A_jump_is_captured_at_take_off_mid_air_and_landing()
     {
         var root = RepoPaths.Root();
-        var config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}") ? "Debug" : "Release";
-        var dll = Path.Combine(root, "src", "Kestrune", "bin", config, "net10.0", "Kestrune.dll");
-        Assert.True(File.Exists(dll), $"the game is not built: {dll}");
+        var dll = ChildGame.BuiltDll("src/Kestrune", "Kestrune");
         var outDir = Path.Combine(root, "TestResults", "window", "ride");
         if (Directory.Exists(outDir)) Directory.Delete(outDir, true);
 
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = Path.GetDirectoryName(dll)!,
-        };
-        foreach (var a in new[] { dll, "--ride-test", "--capture", outDir }) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the test park did not finish within two minutes");
-        }
-        Assert.True(p.ExitCode == 0, $"exited with {p.ExitCode}: {stdout.Result} {stderr.Result}");
+        var run = ChildGame.Run(dll, 120_000, "--ride-test", "--capture", outDir);
+        Assert.True(run.ExitCode == 0, $"exited with {run.ExitCode}: {run.StdOut} {run.StdErr}");
 
         // The heights the program reports: off the ground, well above it at the top, back down at the landing.
-        var line = stdout.Result.Split('\n').First(l => l.StartsWith("heights ", StringComparison.Ordinal));
+        var line = run.StdOut.Split('\n').First(l => l.StartsWith("heights ", StringComparison.Ordinal));
         var h = line["heights ".Length..].Trim().Split(' ').Select(s => float.Parse(s, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
         Assert.InRange(h[0], 0.1f, 0.8f);
         Assert.InRange(h[1], 1.2f, 1.9f);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kestrune.Engine;
 
 namespace Kestrune.Tests.rider;
@@ -17,29 +16,12 @@ public class RiderViewerWindowTests
     public void TheRiderHeldInThreeClipsGivesThreeDifferentPictures()
     {
         var root = RepoPaths.Root();
-        var config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}") ? "Debug" : "Release";
-        var dll = Path.Combine(root, "tools", "RiderViewer", "bin", config, "net10.0", "RiderViewer.dll");
-        Assert.True(File.Exists(dll), $"the viewer is not built: {dll}");
+        var dll = ChildGame.BuiltDll("tools/RiderViewer", "RiderViewer");
         var outDir = Path.Combine(root, "TestResults", "window", "rider");
         if (Directory.Exists(outDir)) Directory.Delete(outDir, true);
 
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = Path.GetDirectoryName(dll)!,
-        };
-        foreach (var a in new[] { dll, "--capture", string.Join(",", Clips), "--at", "0.3", "--out", outDir }) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the viewer did not finish within two minutes");
-        }
-        Assert.True(p.ExitCode == 0, $"viewer exited with {p.ExitCode}: {stdout.Result} {stderr.Result}");
+        var run = ChildGame.Run(dll, 120_000, "--capture", string.Join(",", Clips), "--at", "0.3", "--out", outDir);
+        Assert.True(run.ExitCode == 0, $"viewer exited with {run.ExitCode}: {run.StdOut} {run.StdErr}");
 
         var shots = Clips.Select(c =>
         {

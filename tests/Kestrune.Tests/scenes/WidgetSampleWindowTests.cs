@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Kestrune.Engine;
 using Xunit.Abstractions;
@@ -64,29 +63,12 @@ public sealed class WidgetSampleWindowTests
 
     private void RunSample(string shot)
     {
-        string config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}") ? "Debug" : "Release";
-        var dll = Path.Combine(RepoPaths.Root(), "src", "Kestrune", "bin", config, "net10.0", "Kestrune.dll");
-        Assert.True(File.Exists(dll), $"the game is not built: {dll}");
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            WorkingDirectory = Path.GetDirectoryName(dll)!,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { dll, "--widgets-sample", "--frames", "30", "--size", $"{Width}x{Height}", "--screenshot", shot }) psi.ArgumentList.Add(a);
+        var dll = ChildGame.BuiltDll("src/Kestrune", "Kestrune");
         if (File.Exists(shot)) File.Delete(shot);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(true);
-            Assert.Fail("the sample did not finish within 120 s");
-        }
-        output.WriteLine(stdout.Result);
-        output.WriteLine(stderr.Result);
-        Assert.Equal(0, p.ExitCode);
+        var run = ChildGame.Run(dll, 120_000, "--widgets-sample", "--frames", "30", "--size", $"{Width}x{Height}", "--screenshot", shot);
+        output.WriteLine(run.StdOut);
+        output.WriteLine(run.StdErr);
+        Assert.Equal(0, run.ExitCode);
         Assert.True(File.Exists(shot), "no screenshot was written");
     }
 

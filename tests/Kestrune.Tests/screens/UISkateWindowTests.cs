@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kestrune.Engine;
 using Kestrune.Tests.rider;
 using Xunit.Abstractions;
@@ -85,28 +84,10 @@ public sealed class UISkateWindowTests
 
     private void RunSample(string shot)
     {
-        string config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}") ? "Debug" : "Release";
-        var dll = Path.Combine(RepoPaths.Root(), "src", "Kestrune", "bin", config, "net10.0", "Kestrune.dll");
-        Assert.True(File.Exists(dll), $"the game is not built: {dll}");
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            WorkingDirectory = Path.GetDirectoryName(dll)!,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in new[] { dll, "--overlay-sample", "--frames", "12", "--size", $"{Width}x{Height}", "--screenshot", shot })
-            psi.ArgumentList.Add(arg);
+        var dll = ChildGame.BuiltDll("src/Kestrune", "Kestrune");
         if (File.Exists(shot)) File.Delete(shot);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(true);
-            Assert.Fail("the overlay sample did not finish within 120 s");
-        }
-        Assert.True(p.ExitCode == 0, $"exited with {p.ExitCode}: {stdout.Result} {stderr.Result}");
+        var run = ChildGame.Run(dll, 120_000, "--overlay-sample", "--frames", "12", "--size", $"{Width}x{Height}", "--screenshot", shot);
+        Assert.True(run.ExitCode == 0, $"exited with {run.ExitCode}: {run.StdOut} {run.StdErr}");
         Assert.True(File.Exists(shot), "no screenshot was written");
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Tests.rider;
@@ -58,32 +57,15 @@ public sealed class SoloParkSceneTests
     public void The_game_starts_in_the_solo_park_showing_sky_ground_and_park_in_a_window()
     {
         var root = RepoPaths.Root();
-        var config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}") ? "Debug" : "Release";
-        var dll = Path.Combine(root, "src", "Kestrune", "bin", config, "net10.0", "Kestrune.dll");
-        Assert.True(File.Exists(dll), $"the game is not built: {dll}");
+        var dll = ChildGame.BuiltDll("src/Kestrune", "Kestrune");
         var outDir = Path.Combine(root, "TestResults", "window", "solo");
         if (Directory.Exists(outDir)) Directory.Delete(outDir, true);
         var shot = Path.Combine(outDir, "solo.png");
         var data = Path.Combine(outDir, "data");
 
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = Path.GetDirectoryName(dll)!,
-        };
         // The game starts in the own park without any scene option.
-        foreach (var a in new[] { dll, "--data-path", data, "--capture", shot }) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the solo park did not finish within two minutes");
-        }
-        Assert.True(p.ExitCode == 0, $"exited with {p.ExitCode}: {stdout.Result} {stderr.Result}");
+        var run = ChildGame.Run(dll, 120_000, "--data-path", data, "--capture", shot);
+        Assert.True(run.ExitCode == 0, $"exited with {run.ExitCode}: {run.StdOut} {run.StdErr}");
         Assert.True(File.Exists(shot));
         Assert.Single(Directory.GetFiles(data, "pj_*.json"));
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kestrune.Engine;
 using Kestrune.Tests.rider;
 
@@ -13,27 +12,9 @@ public class JibWindowTests
 
     private static void RunViewer(params string[] args)
     {
-        var config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}") ? "Debug" : "Release";
-        var dll = Path.Combine(RepoPaths.Root(), "tools", "JibViewer", "bin", config, "net10.0", "JibViewer.dll");
-        Assert.True(File.Exists(dll), $"the viewer is not built: {dll}");
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = Path.GetDirectoryName(dll)!,
-        };
-        psi.ArgumentList.Add(dll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(180_000))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the viewer did not finish within three minutes");
-        }
-        Assert.True(p.ExitCode == 0, $"exited with {p.ExitCode}: {stdout.Result} {stderr.Result}");
+        var dll = ChildGame.BuiltDll("tools/JibViewer", "JibViewer");
+        var run = ChildGame.Run(dll, 180_000, args);
+        Assert.True(run.ExitCode == 0, $"exited with {run.ExitCode}: {run.StdOut} {run.StdErr}");
     }
 
     /// <summary>The share of pixels in the rectangle that differ clearly from the picture's most common colour.</summary>

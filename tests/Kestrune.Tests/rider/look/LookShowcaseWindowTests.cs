@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kestrune.Engine;
 using Kestrune.Tests.rider;
 
@@ -16,30 +15,13 @@ public class LookShowcaseWindowTests
     public void SixLooksSideBySideAreDrawnAndDiffer()
     {
         var root = RepoPaths.Root();
-        var config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}") ? "Debug" : "Release";
-        var dll = Path.Combine(root, "src", "Kestrune", "bin", config, "net10.0", "Kestrune.dll");
-        Assert.True(File.Exists(dll), $"the game is not built: {dll}");
+        var dll = ChildGame.BuiltDll("src/Kestrune", "Kestrune");
         var outDir = Path.Combine(root, "TestResults", "window", "look");
         if (Directory.Exists(outDir)) Directory.Delete(outDir, true);
 
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = Path.GetDirectoryName(dll)!,
-        };
-        foreach (var a in new[] { dll, "--look-test", "--capture", outDir }) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the showcase did not finish within two minutes");
-        }
-        Assert.True(p.ExitCode == 0, $"exited with {p.ExitCode}: {stdout.Result} {stderr.Result}");
-        Assert.DoesNotContain("nothing at", stdout.Result + stderr.Result);
+        var run = ChildGame.Run(dll, 120_000, "--look-test", "--capture", outDir);
+        Assert.True(run.ExitCode == 0, $"exited with {run.ExitCode}: {run.StdOut} {run.StdErr}");
+        Assert.DoesNotContain("nothing at", run.StdOut + run.StdErr);
 
         var file = Path.Combine(outDir, "looks.png");
         Assert.True(File.Exists(file), "no picture");

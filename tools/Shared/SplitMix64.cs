@@ -1,6 +1,6 @@
-namespace BotTableGen;
+namespace Kestrune.Tools;
 
-/// <summary>A small seeded generator with a fixed algorithm, so the tables never depend on the runtime's Random.</summary>
+/// <summary>A small seeded generator with a fixed algorithm, so generated data never depends on the runtime's Random.</summary>
 public sealed class SplitMix64
 {
     private ulong state;
