@@ -5,7 +5,10 @@ public static class Program
     public static int Main(string[] args)
     {
         Engine.App.ApplyCommandLine(args);
+        if (args.Contains(CloudSetup.Option)) return CloudSetup.RunCommand(args);
         Engine.Prefs.OpenInDataFolder();
+        // Hosted cloud settings, when there are any; without them the local services stay.
+        CloudPlatform.Configure(args);
         if (args.Contains("--demo")) return DemoScene.Run(args);
         if (args.Contains("--widgets-sample")) return WidgetSampleScene.Run(args);
         if (args.Contains("--ride-test") && FollowCameraRideTest.Wants(args)) return FollowCameraRideTest.Run(args);
