@@ -6,6 +6,7 @@ public static class Program
     {
         Engine.App.ApplyCommandLine(args);
         Engine.Prefs.OpenInDataFolder();
+        RoomPlatform.ApplyCommandLine(args);
         if (args.Contains("--demo")) return DemoScene.Run(args);
         if (args.Contains("--widgets-sample")) return WidgetSampleScene.Run(args);
         if (args.Contains("--ride-test") && FollowCameraRideTest.Wants(args)) return FollowCameraRideTest.Run(args);
