@@ -23,12 +23,8 @@ public static class RoomPlatform
 
     public static IRoomService Service => service ??= Maker();
 
-    /// <summary>Takes <c>--room-server host:port</c> from the command line.</summary>
-    public static void ApplyCommandLine(string[] args)
-    {
-        for (int i = 0; i + 1 < args.Length; i++)
-            if (args[i] == "--room-server") CommandLineServer = args[i + 1];
-    }
+    /// <summary>The room server named with <c>--room-server host:port</c> (null: none named).</summary>
+    public static void UseCommandLineServer(string? address) => CommandLineServer = address;
 
     /// <summary>The configured server address, or null for the rooms of this process.</summary>
     public static string? ConfiguredServer

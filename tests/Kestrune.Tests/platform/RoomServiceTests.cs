@@ -189,10 +189,10 @@ public sealed class RoomServiceTests
         {
             RoomPlatform.ResetForTests();
             Assert.IsType<LocalRoomService>(RoomPlatform.MakeDefault());
-            RoomPlatform.ApplyCommandLine(new[] { "--room-server", "127.0.0.1:6000" });
+            RoomPlatform.UseCommandLineServer("127.0.0.1:6000");
             var net = Assert.IsType<NetRoomService>(RoomPlatform.MakeDefault());
             Assert.Equal("127.0.0.1:6000", net.Address);
-            RoomPlatform.ApplyCommandLine(new[] { "--room-server", "nonsense" });
+            RoomPlatform.UseCommandLineServer("nonsense");
             Assert.IsType<LocalRoomService>(RoomPlatform.MakeDefault());
         }
         finally
