@@ -29,10 +29,8 @@ public static class CloudSettingsFile
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
-            string? value = null;
-            if (args[i] == Option) value = i + 1 < args.Count ? args[i + 1] : null;
-            else if (args[i].StartsWith(Option + "=", StringComparison.Ordinal)) value = args[i][(Option.Length + 1)..];
-            else continue;
+            if (args[i] != Option) continue;
+            var value = i + 1 < args.Count ? args[i + 1] : null;
             if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal))
             {
                 error = Option + " needs a file";

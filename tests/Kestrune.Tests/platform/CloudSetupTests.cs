@@ -45,8 +45,11 @@ public class CloudSetupTests : IDisposable
         File.WriteAllText(Path.Combine(faces, "notes.txt"), "not a face");
         var file = SettingsFile(Emulator.Address!);
 
-        var first = Run(CloudSetup.Option, CloudSettingsFile.Option, file, CloudSetup.FacesOption, faces);
-        Assert.True(first.Code == 0, first.Output);
+        // The game's own command, as an operator runs it.
+        var first = ChildGame.Run(ChildGame.BuiltDll("src/Kestrune", "Kestrune"), 60_000,
+            CloudSetup.Option, CloudSettingsFile.Option, file, CloudSetup.FacesOption, faces, "--data-path", host.DataPath);
+        Assert.True(first.ExitCode == 0, first.Output);
+        Assert.Contains("cloud setup: done", first.StdOut);
         Assert.DoesNotContain("testing", first.Output);
 
         using var cloud = new HostedCloud(Emulator.Settings());
