@@ -58,6 +58,17 @@ public class CloudSettingsFileTests : IDisposable
         Assert.DoesNotContain(PoolId, s.ToString());
     }
 
+    [Fact]
+    public void TheShippedSampleReadsAndHoldsNoKey()
+    {
+        var path = Path.Combine(RepoPaths.Root(), "tools", "cloud", "cloud.sample.json");
+        var s = CloudSettingsFile.Read(path, out var error);
+        Assert.True(s != null, error);
+        Assert.Equal(CloudCredentialSource.IdentityPool, s.CredentialSource);
+        Assert.Equal("", s.SecretAccessKey);
+        Assert.Equal(CloudTableKeys.GameTables.Keys.Order(), s.Tables.Keys.Order());
+    }
+
     [Theory]
     [InlineData("{}", "Region")]
     [InlineData("not json", "do not read")]

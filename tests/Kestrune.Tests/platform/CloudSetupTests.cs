@@ -5,21 +5,11 @@ using Kestrune.Engine;
 namespace Kestrune.Tests.platform;
 
 /// <summary>The "--cloud-setup" command on an empty emulator, again on a prepared one, and without one.</summary>
-public class CloudSetupTests : IDisposable
+public class CloudSetupTests : HostedTestBase
 {
-    private readonly HeadlessHost host;
-
-    public CloudSetupTests()
-    {
-        Log.EchoToConsole = false;
-        host = new HeadlessHost();
-    }
-
-    public void Dispose() => host.Dispose();
-
     private string SettingsFile(string endpoint)
     {
-        var path = Path.Combine(host.DataPath, "emulator.json");
+        var path = Path.Combine(Host.DataPath, "emulator.json");
         File.WriteAllText(path, $$"""
             { "Region": "{{Emulator.Region}}", "Endpoint": "{{endpoint}}", "Credentials": "Static",
               "AccessKeyId": "testing", "SecretAccessKey": "testing", "TimeoutSeconds": 10 }
@@ -38,7 +28,7 @@ public class CloudSetupTests : IDisposable
     public void AnEmptyEmulatorGetsTheTablesExpiryBucketsAndBotFaces()
     {
         Emulator.Reset();
-        var faces = Path.Combine(host.DataPath, "faces");
+        var faces = Path.Combine(Host.DataPath, "faces");
         Directory.CreateDirectory(faces);
         File.WriteAllBytes(Path.Combine(faces, "f_bot0000000000000000000000000001.jpg"), new byte[] { 0xFF, 0xD8, 1 });
         File.WriteAllBytes(Path.Combine(faces, "f_bot0000000000000000000000000002.jpg"), new byte[] { 0xFF, 0xD8, 2 });
@@ -47,7 +37,7 @@ public class CloudSetupTests : IDisposable
 
         // The game's own command, as an operator runs it.
         var first = ChildGame.Run(ChildGame.BuiltDll("src/Kestrune", "Kestrune"), 60_000,
-            CloudSetup.Option, CloudSettingsFile.Option, file, CloudSetup.FacesOption, faces, "--data-path", host.DataPath);
+            CloudSetup.Option, CloudSettingsFile.Option, file, CloudSetup.FacesOption, faces, "--data-path", Host.DataPath);
         Assert.True(first.ExitCode == 0, first.Output);
         Assert.Contains("cloud setup: done", first.StdOut);
         Assert.DoesNotContain("testing", first.Output);

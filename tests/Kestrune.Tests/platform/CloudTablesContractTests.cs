@@ -6,26 +6,11 @@ namespace Kestrune.Tests.platform;
 /// What every table backend must do alike, run on the local one and on the hosted one against the
 /// emulator: order and limits, paging past the first page, the conditional put, updates.
 /// </summary>
-public class CloudTablesContractTests : IDisposable
+public class CloudTablesContractTests : HostedTestBase
 {
-    private readonly HeadlessHost host;
-    private HostedCloud? cloud;
+    private ICloudTables Local() => new LocalCloudTables(Path.Combine(Host.DataPath, "tables"));
 
-    public CloudTablesContractTests()
-    {
-        Log.EchoToConsole = false;
-        host = new HeadlessHost();
-    }
-
-    public void Dispose()
-    {
-        cloud?.Dispose();
-        host.Dispose();
-    }
-
-    private ICloudTables Local() => new LocalCloudTables(Path.Combine(host.DataPath, "tables"));
-
-    private ICloudTables Hosted() => (cloud = Emulator.Prepared()).MakeTables();
+    private ICloudTables Hosted() => Own(Emulator.Prepared()).MakeTables();
 
     [Fact] public void LocalQueriesInOrderWithTheLimit() => QueriesInOrderWithTheLimit(Local());
     [EmulatorFact] public void HostedQueriesInOrderWithTheLimit() => QueriesInOrderWithTheLimit(Hosted());

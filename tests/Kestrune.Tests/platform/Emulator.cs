@@ -104,3 +104,30 @@ public sealed class EmulatorFactAttribute : FactAttribute
             Skip = "no cloud emulator (moto_server missing, " + Emulator.Variable + " unset): hosted cloud test skipped";
     }
 }
+
+/// <summary>A headless host for hosted-backend tests, and the clouds and helpers they own, disposed after each test.</summary>
+public abstract class HostedTestBase : IDisposable
+{
+    private readonly List<IDisposable> owned = new();
+
+    protected HostedTestBase()
+    {
+        Log.EchoToConsole = false;
+        Host = new HeadlessHost();
+    }
+
+    protected HeadlessHost Host { get; }
+
+    protected T Own<T>(T d) where T : IDisposable
+    {
+        owned.Add(d);
+        return d;
+    }
+
+    public void Dispose()
+    {
+        for (int i = owned.Count - 1; i >= 0; i--) owned[i].Dispose();
+        Host.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}

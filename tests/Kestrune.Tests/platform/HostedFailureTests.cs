@@ -3,29 +3,8 @@ using Kestrune.Engine;
 namespace Kestrune.Tests.platform;
 
 /// <summary>How the hosted services fail: the game's outcomes, never a hang, never an answer inside the call.</summary>
-public class HostedFailureTests : IDisposable
+public class HostedFailureTests : HostedTestBase
 {
-    private readonly HeadlessHost host;
-    private readonly List<HostedCloud> clouds = new();
-
-    public HostedFailureTests()
-    {
-        Log.EchoToConsole = false;
-        host = new HeadlessHost();
-    }
-
-    public void Dispose()
-    {
-        foreach (var c in clouds) c.Dispose();
-        host.Dispose();
-    }
-
-    private HostedCloud Keep(HostedCloud c)
-    {
-        clouds.Add(c);
-        return c;
-    }
-
     private static CloudItem Visit() =>
         new CloudItem().Set("OwnerName", CloudValue.S("a")).Set("VisitDate", CloudValue.N(1L));
 
@@ -34,7 +13,7 @@ public class HostedFailureTests : IDisposable
     {
         // No identity, table, storage or function service listens on this port.
         var endpoint = "http://127.0.0.1:" + Emulator.ClosedPort();
-        var cloud = Keep(new HostedCloud(Emulator.Settings(s => s with
+        var cloud = Own(new HostedCloud(Emulator.Settings(s => s with
         {
             Functions = new() { ["getUtcTime"] = endpoint + "/" },
         }, endpoint)));
@@ -54,7 +33,7 @@ public class HostedFailureTests : IDisposable
         Assert.All(results, r => Assert.Equal(CloudOutcome.Unreachable, r.Outcome));
 
         // The anonymous credentials cannot be had from a stopped identity service either.
-        var pool = Keep(new HostedCloud(Emulator.Settings(s => s with
+        var pool = Own(new HostedCloud(Emulator.Settings(s => s with
         {
             Credentials = CloudCredentialSource.IdentityPool,
             IdentityPoolId = "us-east-1:00000000-0000-0000-0000-000000000000",
@@ -68,8 +47,8 @@ public class HostedFailureTests : IDisposable
     public void AMissingTableIsAServiceError()
     {
         // The emulator holds the game's tables; the settings name one it does not hold.
-        Keep(Emulator.Prepared());
-        var cloud = Keep(new HostedCloud(Emulator.Settings(s => s with { Tables = new() { ["KesVisit"] = "KesVisitGone" } })));
+        Own(Emulator.Prepared());
+        var cloud = Own(new HostedCloud(Emulator.Settings(s => s with { Tables = new() { ["KesVisit"] = "KesVisitGone" } })));
         var tables = cloud.MakeTables();
         var put = Emulator.Await<CloudResult>(d => tables.PutItem("KesVisit", Visit(), d));
         var query = Emulator.Await<CloudQueryResult>(d => tables.Query("KesVisit", "OwnerName", CloudValue.S("a"), 1, false, d));
@@ -87,7 +66,7 @@ public class HostedFailureTests : IDisposable
     [EmulatorFact]
     public void StorageKeepsBytesAndTellsMissingEmptyRefusedAndTooLargeObjects()
     {
-        var cloud = Keep(Emulator.Prepared(s => s with { MaxDownloadBytes = 4096 }));
+        var cloud = Own(Emulator.Prepared(s => s with { MaxDownloadBytes = 4096 }));
         var storage = cloud.MakeStorage();
         var buckets = cloud.Settings.Buckets;
         var jpeg = Enumerable.Range(0, 300).Select(i => (byte)i).ToArray();
@@ -97,7 +76,7 @@ public class HostedFailureTests : IDisposable
         Assert.Equal(jpeg, back.Data);
 
         // A streamed upload (the park file) is read and closed.
-        var file = Path.Combine(host.DataPath, "pj_a.json");
+        var file = Path.Combine(Host.DataPath, "pj_a.json");
         File.WriteAllText(file, "{\"park\":1}");
         var stream = File.OpenRead(file);
         Assert.True(Emulator.Await<CloudResult>(d => storage.Put(buckets.BucketJsonPark, "pj_a.json", stream, d)).IsSuccess);

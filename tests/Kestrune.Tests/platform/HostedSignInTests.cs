@@ -5,23 +5,8 @@ using Kestrune.Engine;
 namespace Kestrune.Tests.platform;
 
 /// <summary>The credentials of the hosted clients: the identity pool's two calls, and the SDK's chain.</summary>
-public class HostedSignInTests : IDisposable
+public class HostedSignInTests : HostedTestBase
 {
-    private readonly HeadlessHost host;
-    private readonly List<HostedCloud> clouds = new();
-
-    public HostedSignInTests()
-    {
-        Log.EchoToConsole = false;
-        host = new HeadlessHost();
-    }
-
-    public void Dispose()
-    {
-        foreach (var c in clouds) c.Dispose();
-        host.Dispose();
-    }
-
     /// <summary>Makes an identity pool on the emulator that lets unsigned-in clients have an identity.</summary>
     private static string CreatePool()
     {
@@ -50,7 +35,7 @@ public class HostedSignInTests : IDisposable
             SecretAccessKey = "",
             IdentityPoolId = poolId,
         }));
-        clouds.Add(cloud);
+        Own(cloud);
         Assert.Equal(CloudCredentialSource.IdentityPool, cloud.Settings.CredentialSource);
         var tables = cloud.MakeTables();
         var storage = cloud.MakeStorage();
@@ -68,7 +53,7 @@ public class HostedSignInTests : IDisposable
         Emulator.Reset();
         const string pool = "us-east-1:11111111-2222-3333-4444-555555555555";
         var cloud = new HostedCloud(Emulator.Settings(s => s with { Credentials = CloudCredentialSource.IdentityPool, IdentityPoolId = pool }));
-        clouds.Add(cloud);
+        Own(cloud);
         var r = Emulator.Await<CloudQueryResult>(d => cloud.MakeTables().Scan("KesVisit", 0, d));
         Assert.Equal(CloudOutcome.Unreachable, r.Outcome);
         Assert.DoesNotContain(pool, r.Message);
@@ -85,7 +70,7 @@ public class HostedSignInTests : IDisposable
         {
             foreach (var n in names) Environment.SetEnvironmentVariable(n, "testing");
             var cloud = new HostedCloud(Emulator.Settings(s => s with { Credentials = CloudCredentialSource.Chain, AccessKeyId = "", SecretAccessKey = "" }));
-            clouds.Add(cloud);
+            Own(cloud);
             Assert.True(Emulator.Await<CloudQueryResult>(d => cloud.MakeTables().Scan("KesVisit", 0, d)).IsSuccess);
         }
         finally
