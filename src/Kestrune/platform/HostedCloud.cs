@@ -69,6 +69,8 @@ public sealed class HostedCloud : IDisposable
         {
             config.RegionEndpoint = RegionEndpoint.GetBySystemName(Settings.Region);
         }
+        // The settings alone say where the services are, not the environment or a profile.
+        config.IgnoreConfiguredEndpointUrls = true;
         // The game retries nothing; a failed call ends as its outcome at once.
         config.MaxErrorRetry = 0;
         config.Timeout = Settings.Timeout;
