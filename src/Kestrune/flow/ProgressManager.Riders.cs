@@ -49,9 +49,10 @@ public sealed partial class ProgressManager
             sk.scene = BotRiderScene;
             db.Skaters.Add(sk);
             sk.IsAi = true;
+            // Built where the template puts it, then dropped into the park.
+            sk.StartSkater();
             var p = db.GetRandomPosition(0f, 0f);
             go.Transform.Position = new Vector3(p.X, p.Y - 7f, p.Z);
-            SkaterAI.TakeOver(sk);
             if (isyet && sk.Rigi != null) sk.Rigi.Velocity = go.Transform.Forward * 10f;
         }
         catch (Exception e)
