@@ -26,6 +26,7 @@ public sealed partial class ProgressManager
         // park's entry near its centre.
         sk.MenuToSkate();
         sk.ToEntry();
+        BindScreens(sk, isFirst);
         if (cameraController != null)
         {
             var db = Db;
