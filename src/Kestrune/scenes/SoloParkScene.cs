@@ -132,20 +132,20 @@ public sealed class SoloParkScene
     }
 
     /// <summary>
-    /// Opens the scene in a window. Command-line options: --frames N (stop after N frames); --capture FILE
-    /// (after the park has settled, save one picture of the view and end).
+    /// Opens the scene in a window of the options' size; with <see cref="GameOptions.Frames"/> it stops after
+    /// that many frames, with <see cref="GameOptions.Capture"/> it saves one picture of the view after the
+    /// park has settled and ends.
     /// </summary>
-    public static int Run(string[] args)
+    public static int Run(GameOptions options)
     {
-        int frames = 0;
-        string? capture = null;
-        for (int i = 0; i < args.Length; i++)
+        int frames = options.Frames;
+        string? capture = options.Capture;
+        if (!WindowHost.HasDisplay)
         {
-            if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
-                frames = Math.Max(0, n);
-            else if (args[i] == "--capture" && i + 1 < args.Length) capture = args[++i];
+            Console.Error.WriteLine("Kestrune: no display to open the game window on (DISPLAY is not set)");
+            return 1;
         }
-        using var host = new WindowHost();
+        using var host = new WindowHost(options.Width, options.Height);
         Register();
         if (!World.Current.LoadSceneNow(SceneName) || Current == null) return 1;
         var scene = Current;

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Kestrune.Engine;
 
-namespace Kestrune;
+namespace Kestrune.Samples;
 
 /// <summary>
 /// A scripted jump in the test park, seen from the side by a fixed camera, captured at take-off, at the

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Kestrune.Engine;
 
-namespace Kestrune;
+namespace Kestrune.Samples;
 
 /// <summary>
 /// A small test park of engine primitives to ride in: a ground tagged "Ground", a kicker, a quarter

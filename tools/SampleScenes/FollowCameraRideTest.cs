@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kestrune.Engine;
 
-namespace Kestrune;
+namespace Kestrune.Samples;
 
 /// <summary>
 /// The ride-test park with the game's follow camera in place of the simple chase camera:

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Kestrune.Engine;
 
-namespace Kestrune;
+namespace Kestrune.Samples;
 
 /// <summary>
 /// A row of riders in different looks, standing in the editor pose in front of the camera (--look-test).

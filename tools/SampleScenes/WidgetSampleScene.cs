@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Kestrune.Engine;
 
-namespace Kestrune;
+namespace Kestrune.Samples;
 
 /// <summary>
 /// A sample panel of the screen widgets: Japanese and English texts, a button, a slider, a name field and a
@@ -126,7 +126,8 @@ public sealed class WidgetSampleScene
             if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
                 frames = Math.Max(0, n);
             else if (args[i] == "--screenshot" && i + 1 < args.Length) shot = args[++i];
-            else if (args[i] == "--size" && i + 1 < args.Length) ParseSize(args[++i], ref width, ref height);
+            else if (args[i] == "--size" && i + 1 < args.Length && GameOptions.TryParseSize(args[++i], out var w, out var h))
+                (width, height) = (w, h);
         }
         using var host = new WindowHost(width, height, audio: false);
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -145,18 +146,6 @@ public sealed class WidgetSampleScene
         }
         host.Run(frames);
         return 0;
-    }
-
-    private static void ParseSize(string s, ref int width, ref int height)
-    {
-        var parts = s.Split('x');
-        if (parts.Length == 2 &&
-            int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var w) &&
-            int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var h) && w >= 320 && h >= 240)
-        {
-            width = w;
-            height = h;
-        }
     }
 
     private void ShowVolume(float v) =>

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Kestrune.Engine;
 
-namespace Kestrune;
+namespace Kestrune.Samples;
 
 /// <summary>
 /// A small lit scene that shows what the renderer does: textured procedural objects with shadows and

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kestrune.Engine;
 
-namespace Kestrune;
+namespace Kestrune.Samples;
 
 /// <summary>
 /// Shows the dialog box in a window: the COIN panel with the 100-COIN pack's question over it (pressed
@@ -42,13 +42,8 @@ public static class UIDialogSample
             else if (args[i] == "--screenshot" && i + 1 < args.Length) shot = args[++i];
             else if (args[i] == "--lang" && i + 1 < args.Length) lang = args[++i];
             else if (args[i] == "--show" && i + 1 < args.Length) show = args[++i];
-            else if (args[i] == "--size" && i + 1 < args.Length)
-            {
-                var parts = args[++i].Split('x');
-                if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var w) &&
-                    int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var h) && w >= 320 && h >= 240)
-                    (width, height) = (w, h);
-            }
+            else if (args[i] == "--size" && i + 1 < args.Length && GameOptions.TryParseSize(args[++i], out var w, out var h))
+                (width, height) = (w, h);
         }
         using var host = new WindowHost(width, height, audio: false);
         DB.instance.Lang = lang;

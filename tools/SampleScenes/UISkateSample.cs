@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kestrune.Engine;
 
-namespace Kestrune;
+namespace Kestrune.Samples;
 
 /// <summary>
 /// Shows the riding overlay over the ride-test park in a window with its popups up: a landing popup
@@ -45,13 +45,8 @@ public static class UISkateSample
                 frames = Math.Max(ShowFrame + 1, n);
             else if (args[i] == "--screenshot" && i + 1 < args.Length) shot = args[++i];
             else if (args[i] == "--lang" && i + 1 < args.Length) lang = args[++i];
-            else if (args[i] == "--size" && i + 1 < args.Length)
-            {
-                var parts = args[++i].Split('x');
-                if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var w) &&
-                    int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var h) && w >= 320 && h >= 240)
-                    (width, height) = (w, h);
-            }
+            else if (args[i] == "--size" && i + 1 < args.Length && GameOptions.TryParseSize(args[++i], out var w, out var h))
+                (width, height) = (w, h);
         }
         using var host = new WindowHost(width, height, audio: false);
         DB.instance.Lang = lang;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrune.Engine;
 
-namespace Kestrune;
+namespace Kestrune.Samples;
 
 /// <summary>A simple camera that trails the rider from behind and above, looking at its body.</summary>
 public sealed class ChaseCamera : Component
