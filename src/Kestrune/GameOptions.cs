@@ -19,6 +19,7 @@ public sealed class GameOptions
         "  --size WxH         open the window at W x H pixels (at least 320x240; default 1280x720)\n" +
         "  --capture FILE     save one picture (PNG) of the park once it has settled, then end\n" +
         "  --data-path DIR    keep the saved game, settings and parks in DIR instead of the user's data folder\n" +
+        "  --room-server H:P  meet other players through the room server at host H, port P\n" +
         "  --help             show this list and end\n";
 
     public const int MinWidth = 320;
@@ -34,6 +35,9 @@ public sealed class GameOptions
 
     public bool ShowHelp { get; private set; }
 
+    /// <summary>The room server given with --room-server as "host:port", or null.</summary>
+    public string? RoomServer { get; private set; }
+
     /// <summary>Reads <paramref name="args"/>; on a bad command line returns null and says why in <paramref name="error"/>.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -48,7 +52,7 @@ public sealed class GameOptions
                 if (o.DataPath.Length == 0) error = $"{App.DataPathOption} needs a folder";
             }
             else if (arg is "--help" or "-h" or "-?") o.ShowHelp = true;
-            else if (arg is "--frames" or "--size" or "--capture" || arg == App.DataPathOption)
+            else if (arg is "--frames" or "--size" or "--capture" or "--room-server" || arg == App.DataPathOption)
             {
                 var value = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
                 error = value == null ? $"{arg} needs a value" : o.Set(arg, value);
@@ -73,6 +77,10 @@ public sealed class GameOptions
                 return null;
             case "--capture":
                 Capture = value;
+                return null;
+            case "--room-server":
+                if (!RoomPlatform.TryParseAddress(value, out _, out _)) return $"--room-server needs HOST:PORT, not '{value}'";
+                RoomServer = value;
                 return null;
             default:
                 DataPath = value;
