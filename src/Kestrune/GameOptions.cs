@@ -19,6 +19,7 @@ public sealed class GameOptions
         "  --size WxH         open the window at W x H pixels (at least 320x240; default 1280x720)\n" +
         "  --capture FILE     save one picture (PNG) of the park once it has settled, then end\n" +
         "  --data-path DIR    keep the saved game, settings and parks in DIR instead of the user's data folder\n" +
+        "  --room-server H:P  meet other players through the room server at host H, port P\n" +
         "  --keep-shadows     never switch the shadows off, however slowly the machine draws\n" +
         "  --help             show this list and end\n";
 
@@ -34,6 +35,9 @@ public sealed class GameOptions
     public string? DataPath { get; private set; }
 
     public bool ShowHelp { get; private set; }
+
+    /// <summary>The room server given with --room-server as "host:port", or null.</summary>
+    public string? RoomServer { get; private set; }
 
     /// <summary>The frame-rate watcher keeps the shadows on (pictures taken on a slow machine stay complete).</summary>
     public bool KeepShadows { get; private set; }
@@ -53,7 +57,7 @@ public sealed class GameOptions
             }
             else if (arg is "--help" or "-h" or "-?") o.ShowHelp = true;
             else if (arg == "--keep-shadows") o.KeepShadows = true;
-            else if (arg is "--frames" or "--size" or "--capture" || arg == App.DataPathOption)
+            else if (arg is "--frames" or "--size" or "--capture" or "--room-server" || arg == App.DataPathOption)
             {
                 var value = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
                 error = value == null ? $"{arg} needs a value" : o.Set(arg, value);
@@ -78,6 +82,10 @@ public sealed class GameOptions
                 return null;
             case "--capture":
                 Capture = value;
+                return null;
+            case "--room-server":
+                if (!RoomPlatform.TryParseAddress(value, out _, out _)) return $"--room-server needs HOST:PORT, not '{value}'";
+                RoomServer = value;
                 return null;
             default:
                 DataPath = value;

@@ -18,6 +18,7 @@ public static class Program
         }
         Engine.App.ApplyCommandLine(args);
         Engine.Prefs.OpenInDataFolder();
+        RoomPlatform.UseCommandLineServer(options.RoomServer);
         return SoloParkScene.Run(options);
     }
 }

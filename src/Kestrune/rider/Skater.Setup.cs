@@ -20,13 +20,20 @@ public partial class Skater
     /// </summary>
     internal void KeepAsBuilt() => isStarted = true;
 
-    /// <summary>Stores the camera and the overlay and binds the overlay to this rider.</summary>
-    public void SetData(CameraController? cc, UISkate? uis)
+    /// <summary>
+    /// Stores the camera, the scene's screens (<paramref name="uic"/>: the screen controller and what else
+    /// of the scene the rider reaches) and the riding overlay, and binds the overlay to this rider.
+    /// </summary>
+    public void SetData(CameraController? cc, ISkaterScene uic, UISkate? uis)
     {
         cameraController = cc;
+        SetUic(uic);
         skeui = uis;
         uis?.Init(this);
     }
+
+    /// <summary>Stores the scene's screens only (a computer rider's).</summary>
+    public void SetUic(ISkaterScene uic) => scene = uic;
 
     /// <summary>
     /// The one-time build of a rider in the scene's rider list: it turns to face the middle of the world,
