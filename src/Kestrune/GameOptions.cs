@@ -20,6 +20,7 @@ public sealed class GameOptions
         "  --capture FILE     save one picture (PNG) of the park once it has settled, then end\n" +
         "  --data-path DIR    keep the saved game, settings and parks in DIR instead of the user's data folder\n" +
         "  --room-server H:P  meet other players through the room server at host H, port P\n" +
+        "  --keep-shadows     never switch the shadows off, however slowly the machine draws\n" +
         "  --cloud-settings FILE  share parks through the hosted cloud services set in FILE (default: cloud.json\n" +
         "                     in the data folder or beside the program; none: everything stays on this machine)\n" +
         "  --cloud-setup      prepare an empty hosted account from those settings (tables, buckets, bot faces) and end\n" +
@@ -42,6 +43,9 @@ public sealed class GameOptions
     /// <summary>The room server given with --room-server as "host:port", or null.</summary>
     public string? RoomServer { get; private set; }
 
+    /// <summary>The frame-rate watcher keeps the shadows on (pictures taken on a slow machine stay complete).</summary>
+    public bool KeepShadows { get; private set; }
+
     /// <summary>Whether --cloud-setup asks for the hosted setup instead of the game.</summary>
     public bool CloudSetup { get; private set; }
 
@@ -59,6 +63,7 @@ public sealed class GameOptions
                 if (o.DataPath.Length == 0) error = $"{App.DataPathOption} needs a folder";
             }
             else if (arg is "--help" or "-h" or "-?") o.ShowHelp = true;
+            else if (arg == "--keep-shadows") o.KeepShadows = true;
             else if (arg == Kestrune.CloudSetup.Option) o.CloudSetup = true;
             else if (arg is "--frames" or "--size" or "--capture" or "--room-server" or CloudSettingsFile.Option or Kestrune.CloudSetup.FacesOption ||
                      arg == App.DataPathOption)
