@@ -44,4 +44,87 @@ internal static class ChildGame
         }
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
+
+    /// <summary>Starts <paramref name="dll"/> and leaves it running: the test reads its output as it comes and talks to its input.</summary>
+    public static Running Start(string dll, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetDirectoryName(dll)!,
+        };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return new Running(Process.Start(psi)!);
+    }
+
+    /// <summary>A child program that runs while the test drives it.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process process;
+        private readonly List<string> lines = new();
+        private readonly Task<string> stderr;
+
+        internal Running(Process p)
+        {
+            process = p;
+            p.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data == null) return;
+                lock (lines) lines.Add(e.Data);
+            };
+            p.BeginOutputReadLine();
+            stderr = p.StandardError.ReadToEndAsync();
+        }
+
+        /// <summary>The lines written so far.</summary>
+        public string[] Lines
+        {
+            get
+            {
+                lock (lines) return lines.ToArray();
+            }
+        }
+
+        /// <summary>Waits until a line equal to <paramref name="line"/> was written; false when the time runs out or the program ended.</summary>
+        public bool WaitForLine(string line, int timeoutMs)
+        {
+            var sw = Stopwatch.StartNew();
+            while (sw.ElapsedMilliseconds < timeoutMs)
+            {
+                if (Lines.Contains(line)) return true;
+                if (process.HasExited) return Lines.Contains(line);
+                Thread.Sleep(50);
+            }
+            return false;
+        }
+
+        public void SendLine(string line)
+        {
+            process.StandardInput.WriteLine(line);
+            process.StandardInput.Flush();
+        }
+
+        /// <summary>Closes its input and waits for it to end; fails the test when it does not end in time.</summary>
+        public Result Finish(int timeoutMs)
+        {
+            process.StandardInput.Close();
+            if (!process.WaitForExit(timeoutMs))
+            {
+                process.Kill(entireProcessTree: true);
+                Assert.Fail($"the child program did not end within {timeoutMs / 1000} s");
+            }
+            process.WaitForExit();
+            return new Result(process.ExitCode, string.Join('\n', Lines), stderr.Result);
+        }
+
+        public void Dispose()
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            process.Dispose();
+        }
+    }
 }
