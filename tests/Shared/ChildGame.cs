@@ -89,17 +89,29 @@ internal static class ChildGame
             }
         }
 
-        /// <summary>Waits until a line equal to <paramref name="line"/> was written; false when the time runs out or the program ended.</summary>
-        public bool WaitForLine(string line, int timeoutMs)
+        /// <summary>How many lines were written so far (a mark for <see cref="WaitForLine"/>).</summary>
+        public int Mark
+        {
+            get
+            {
+                lock (lines) return lines.Count;
+            }
+        }
+
+        /// <summary>
+        /// Waits until a line equal to <paramref name="line"/> was written (at or after line number <paramref name="from"/>);
+        /// false when the time runs out or the program ended without it.
+        /// </summary>
+        public bool WaitForLine(string line, int timeoutMs, int from = 0)
         {
             var sw = Stopwatch.StartNew();
-            while (sw.ElapsedMilliseconds < timeoutMs)
+            while (true)
             {
-                if (Lines.Contains(line)) return true;
-                if (process.HasExited) return Lines.Contains(line);
+                var exited = process.HasExited;
+                if (Array.IndexOf(Lines, line, Math.Min(from, Mark)) >= 0) return true;
+                if (exited || sw.ElapsedMilliseconds >= timeoutMs) return false;
                 Thread.Sleep(50);
             }
-            return false;
         }
 
         public void SendLine(string line)

@@ -37,11 +37,27 @@ public sealed class SoloParkKeysWindowTests
         Assert.True(p.WaitForExit(10_000), "xdotool hung");
     }
 
-    private static void Hold(string key, int ms)
+    /// <summary>Holds a key until the game reports <paramref name="line"/> (frames come slowly on a busy machine).</summary>
+    private static bool HoldUntil(ChildGame.Running game, string key, string line)
     {
+        int mark = game.Mark;
         Xdo("keydown", key);
-        Thread.Sleep(ms);
-        Xdo("keyup", key);
+        try
+        {
+            return game.WaitForLine(line, 30_000, mark);
+        }
+        finally
+        {
+            Xdo("keyup", key);
+        }
+    }
+
+    /// <summary>Taps a key and waits for <paramref name="line"/>.</summary>
+    private static bool Tap(ChildGame.Running game, string key, string line)
+    {
+        int mark = game.Mark;
+        Xdo("key", key);
+        return game.WaitForLine(line, 30_000, mark);
     }
 
     [WindowFact]
@@ -60,17 +76,14 @@ public sealed class SoloParkKeysWindowTests
             using var game = ChildGame.Start(dll, "--key-ride", "--frames", "6000", "--data-path", data);
             Assert.True(game.WaitForLine("ready", 120_000), "the rider never stood ready: " + string.Join(" | ", game.Lines));
 
-            Hold("w", 1500);
-            Assert.True(game.WaitForLine("state PUSH", 10_000), "W did not push");
-            Thread.Sleep(1500);
-            Hold("Up", 500);
-            Assert.True(game.WaitForLine("state OLLIE", 10_000), "the arrow key did not jump");
-            Thread.Sleep(3000);
-            Hold("r", 80);
-            Assert.True(game.WaitForLine("respawn", 10_000), "R did not put the rider back");
-            Thread.Sleep(4000);
-            Hold("q", 80);
-            Assert.True(game.WaitForLine("manual 1", 10_000), "Q did not start a tail manual");
+            Assert.True(HoldUntil(game, "w", "state PUSH"), "W did not push");
+            Assert.True(game.WaitForLine("state IDLE", 30_000, game.Mark), "the rider did not roll on after the push");
+            Assert.True(HoldUntil(game, "Up", "state CROUCH"), "the arrow key did not crouch");
+            Assert.True(game.WaitForLine("state OLLIE", 30_000), "letting go of the arrow key did not jump");
+            // R works in the air too (not in a bail), so the jump's landing need not be waited for.
+            Assert.True(Tap(game, "r", "respawn"), "R did not put the rider back");
+            Assert.True(game.WaitForLine("state IDLE", 60_000, game.Mark), "the rider did not land after R");
+            Assert.True(Tap(game, "q", "manual 1"), "Q did not start a tail manual");
 
             game.SendLine("quit");
             var run = game.Finish(60_000);
