@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Kestrune.Engine;
 
@@ -10,12 +11,19 @@ namespace Kestrune.Engine;
 /// </summary>
 public sealed partial class PhysicsSystem : IEngineSystem
 {
-    private readonly List<Collider> colliders = new(256);
     private readonly List<Rigidbody> rigidbodies = new(32);
     private readonly List<Joint> jointComponents = new(16);
     private readonly List<Collider> subtreeScratch = new(16);
     private readonly HashSet<Collider> registered = new(ReferenceEqualityComparer.Instance);
+    // What changed since the last look: only these are taken over, so a park full of colliders that
+    // never move costs nothing per step or per query.
+    private readonly List<Rigidbody> movedBodies = new(64);
+    // Moved bodies without shapes, which no query can meet: they wait for the step.
+    private readonly List<Rigidbody> waitingBodies = new(64);
+    private readonly List<Collider> changedColliders = new(256);
+    private long nextColliderOrder;
     private bool orderDirty;
+    private bool indexDirty;
     private long syncStamp = -1;
     private bool syncing;
 
@@ -43,7 +51,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
 
     internal static PhysicsSystem For(GameObject _) => Current;
 
-    public int ColliderCount => colliders.Count;
+    public int ColliderCount => registered.Count;
     public int RigidbodyCount => rigidbodies.Count;
 
     // ---- registration --------------------------------------------------------------------------
@@ -51,9 +59,30 @@ public sealed partial class PhysicsSystem : IEngineSystem
     internal void Register(Collider c)
     {
         c.system = this;
-        if (registered.Add(c)) colliders.Add(c);
+        if (registered.Add(c))
+        {
+            c.order = nextColliderOrder++;
+            c.queued = false;
+            c.Transform.AddListener(c);
+        }
         c.homeDirty = true;
         SyncCollider(c);
+    }
+
+    /// <summary>A collider's object moved, or its solid, layer or body may have changed.</summary>
+    internal void NoteChanged(Collider c)
+    {
+        if (c.queued) return;
+        c.queued = true;
+        changedColliders.Add(c);
+    }
+
+    /// <summary>A rigid body's object moved (by code, an ancestor or the physics' own write-back).</summary>
+    internal void NoteMoved(Rigidbody rb)
+    {
+        if (rb.queued) return;
+        rb.queued = true;
+        movedBodies.Add(rb);
     }
 
     internal void Deactivate(Collider c)
@@ -64,7 +93,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
     internal void Unregister(Collider c)
     {
         if (!registered.Remove(c)) return;
-        colliders.Remove(c);
+        c.Transform.RemoveListener(c);
         c.home?.colliders.Remove(c);
         c.home = null;
         if (c.shape != null) Simulation.RemoveShape(c.shape);
@@ -80,6 +109,8 @@ public sealed partial class PhysicsSystem : IEngineSystem
         rb.system = this;
         rb.CreateBody(Simulation);
         rigidbodies.Add(rb);
+        rb.queued = false;
+        rb.Transform.AddListener(rb);
         orderDirty = true;
         // Only colliders at or under the body's object can change home.
         subtreeScratch.Clear();
@@ -97,6 +128,8 @@ public sealed partial class PhysicsSystem : IEngineSystem
     {
         if (rb.body == null) return;
         rigidbodies.Remove(rb);
+        rb.Transform.RemoveListener(rb);
+        indexDirty = true;
         var body = rb.body;
         rb.body = null; // no longer a home: its colliders go to the next body up, or become static
         foreach (var c in rb.colliders.ToArray())
@@ -129,9 +162,19 @@ public sealed partial class PhysicsSystem : IEngineSystem
 
     void IEngineSystem.OnWorldDisposed()
     {
-        foreach (var c in colliders) { c.system = null; c.shape = null; c.holder = null; c.home = null; }
-        foreach (var rb in rigidbodies) { rb.system = null; rb.body = null; rb.colliders.Clear(); }
-        colliders.Clear();
+        foreach (var c in registered)
+        {
+            c.Transform.RemoveListener(c);
+            c.system = null; c.shape = null; c.holder = null; c.home = null; c.queued = false;
+        }
+        foreach (var rb in rigidbodies)
+        {
+            rb.Transform.RemoveListener(rb);
+            rb.system = null; rb.body = null; rb.colliders.Clear(); rb.queued = false;
+        }
+        movedBodies.Clear();
+        waitingBodies.Clear();
+        changedColliders.Clear();
         registered.Clear();
         rigidbodies.Clear();
         jointComponents.Clear();
@@ -159,9 +202,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
         var stamp = ((long)Time.FrameCount << 32) | (uint)Simulation.StepCount;
         if (stamp == syncStamp)
         {
-            // Queries only meet shapes: a body with none (a ragdoll while it is off) waits for the step.
-            for (var i = 0; i < rigidbodies.Count; i++)
-                if (rigidbodies[i].body is { HasParts: true }) rigidbodies[i].SyncPoseFromTransform(force: false);
+            SyncMovedBodies(onlyWithShapes: true);
             return;
         }
         SyncAll();
@@ -181,46 +222,8 @@ public sealed partial class PhysicsSystem : IEngineSystem
         syncing = true;
         try
         {
-            if (orderDirty)
-            {
-                orderDirty = false;
-                // Parents before children, so that moving a parent does not undo a child's move.
-                for (var i = 1; i < rigidbodies.Count; i++)
-                {
-                    var rb = rigidbodies[i];
-                    var j = i - 1;
-                    while (j >= 0 && rigidbodies[j].depth > rb.depth)
-                    {
-                        rigidbodies[j + 1] = rigidbodies[j];
-                        j--;
-                    }
-                    rigidbodies[j + 1] = rb;
-                }
-            }
-            for (var i = 0; i < rigidbodies.Count; i++)
-            {
-                var rb = rigidbodies[i];
-                var before = rb.syncedVersion;
-                rb.SyncPoseFromTransform(force: false);
-                if (before != rb.syncedVersion && rb.UpdateDepth()) orderDirty = true;
-            }
-            for (var i = 0; i < colliders.Count; i++)
-            {
-                var c = colliders[i];
-                try
-                {
-                    SyncCollider(c);
-                }
-                catch (Exception ex)
-                {
-                    // One broken collider (say, a mesh the library refuses) must not stop the others;
-                    // it is tried again when it changes.
-                    Log.Exception(ex);
-                    c.broken = true;
-                    c.homeDirty = c.geometryDirty = false;
-                    c.syncedVersion = c.Transform.Version;
-                }
-            }
+            SyncMovedBodies(onlyWithShapes: false);
+            SyncChangedColliders();
             for (var i = 0; i < jointComponents.Count; i++) jointComponents[i].Sync(Simulation);
         }
         finally
@@ -228,6 +231,108 @@ public sealed partial class PhysicsSystem : IEngineSystem
             syncing = false;
         }
     }
+
+    /// <summary>
+    /// Takes over the moves of the bodies whose objects moved, parents before children (in the order
+    /// of the body list). With <paramref name="onlyWithShapes"/> (a query between steps) a body without
+    /// shapes, which no query can meet (a ragdoll while it is off), waits for the step.
+    /// </summary>
+    private void SyncMovedBodies(bool onlyWithShapes)
+    {
+        if (orderDirty)
+        {
+            orderDirty = false;
+            indexDirty = true;
+            // Parents before children, so that moving a parent does not undo a child's move.
+            for (var i = 1; i < rigidbodies.Count; i++)
+            {
+                var rb = rigidbodies[i];
+                var j = i - 1;
+                while (j >= 0 && rigidbodies[j].depth > rb.depth)
+                {
+                    rigidbodies[j + 1] = rigidbodies[j];
+                    j--;
+                }
+                rigidbodies[j + 1] = rb;
+            }
+        }
+        if (indexDirty)
+        {
+            indexDirty = false;
+            for (var i = 0; i < rigidbodies.Count; i++) rigidbodies[i].listIndex = i;
+        }
+        if (!onlyWithShapes && waitingBodies.Count > 0)
+        {
+            movedBodies.AddRange(waitingBodies);
+            waitingBodies.Clear();
+        }
+        if (movedBodies.Count == 0) return;
+        if (!InListOrder(movedBodies)) CollectionsMarshal.AsSpan(movedBodies).Sort(BodyOrder);
+        for (var i = 0; i < movedBodies.Count; i++)
+        {
+            var rb = movedBodies[i];
+            if (rb.system != this || rb.body == null)
+            {
+                rb.queued = false;
+                continue;
+            }
+            if (onlyWithShapes && !rb.body.HasParts)
+            {
+                waitingBodies.Add(rb); // still queued
+                continue;
+            }
+            rb.queued = false;
+            var before = rb.syncedVersion;
+            rb.SyncPoseFromTransform(force: false);
+            if (before != rb.syncedVersion && rb.UpdateDepth()) orderDirty = true;
+        }
+        movedBodies.Clear();
+    }
+
+    private static bool InRegistrationOrder(List<Collider> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+            if (list[i - 1].order > list[i].order) return false;
+        return true;
+    }
+
+    private static bool InListOrder(List<Rigidbody> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+            if (list[i - 1].listIndex > list[i].listIndex) return false;
+        return true;
+    }
+
+    /// <summary>Takes over the colliders that changed, in the order they were registered.</summary>
+    private void SyncChangedColliders()
+    {
+        if (!InRegistrationOrder(changedColliders)) CollectionsMarshal.AsSpan(changedColliders).Sort(ColliderOrder);
+        // A sync may note further changes; those are taken over in this pass too.
+        for (var i = 0; i < changedColliders.Count; i++)
+        {
+            var c = changedColliders[i];
+            c.queued = false;
+            if (c.system != this) continue;
+            try
+            {
+                SyncCollider(c);
+            }
+            catch (Exception ex)
+            {
+                // One broken collider (say, a mesh the library refuses) must not stop the others;
+                // it is tried again when it changes.
+                Log.Exception(ex);
+                c.broken = true;
+                c.homeDirty = c.geometryDirty = false;
+                c.syncedVersion = c.Transform.Version;
+            }
+        }
+        changedColliders.Clear();
+    }
+
+    // Cached: sorting with a lambda written at the call would make a delegate on every call.
+    private static readonly Comparison<Rigidbody> BodyOrder = static (a, b) => a.listIndex.CompareTo(b.listIndex);
+    private static readonly Comparison<Collider> ColliderOrder = static (a, b) => a.order.CompareTo(b.order);
 
     private static Rigidbody? FindHome(Collider c)
     {

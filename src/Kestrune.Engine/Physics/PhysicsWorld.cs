@@ -20,6 +20,11 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     internal readonly Jitter2.World J;
     private readonly List<PhysicsBody> bodies = new();
+    // The bodies a step walks: dynamic and kinematic ones, in creation order. Static bodies (a park's
+    // colliders) are visited only when their material changed.
+    private readonly List<PhysicsBody> moving = new();
+    private readonly List<PhysicsBody> staticsToUpdate = new();
+    private int removedBodies;
     private readonly Dictionary<ulong, PhysicsShape> shapeById = new();
     private readonly List<RigidBodyShape> buildScratch = new(4);
     private readonly Filters filters;
@@ -45,6 +50,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         onBeginCollide = OnBeginCollide;
         filters = new Filters(this);
         J.BroadPhaseFilter = filters;
+        J.DynamicTree.Filter = TreePairFilter;
         J.NarrowPhaseFilter = filters;
         InitQueries();
     }
@@ -63,7 +69,14 @@ internal sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    public IReadOnlyList<PhysicsBody> Bodies => bodies;
+    public IReadOnlyList<PhysicsBody> Bodies
+    {
+        get
+        {
+            DropRemovedBodies();
+            return bodies;
+        }
+    }
     public int StepCount { get; private set; }
 
     public PhysicsBody CreateBody(BodyKind kind, Vector3 position, Quaternion rotation, object? owner = null)
@@ -76,7 +89,45 @@ internal sealed partial class PhysicsWorld : IDisposable
         body.Position = position;
         body.Rotation = rotation;
         bodies.Add(body);
+        body.Listed = true;
+        if (kind == BodyKind.Static) NoteStaticChanged(body);
+        else moving.Add(body);
         return body;
+    }
+
+    /// <summary>A static body's material must be worked out again before the next step.</summary>
+    internal void NoteStaticChanged(PhysicsBody body)
+    {
+        if (body.StaticQueued) return;
+        body.StaticQueued = true;
+        staticsToUpdate.Add(body);
+    }
+
+    /// <summary>A body became static or stopped being static.</summary>
+    internal void OnKindChanged(PhysicsBody body, BodyKind before)
+    {
+        if ((before == BodyKind.Static) == (body.Kind == BodyKind.Static) || !body.Alive || !body.Listed) return;
+        if (body.Kind == BodyKind.Static)
+        {
+            moving.Remove(body);
+            if (body.MassDirty) NoteStaticChanged(body);
+            return;
+        }
+        // Kept in creation order, the order the step and the contact search walk them in.
+        var i = moving.Count;
+        while (i > 0 && moving[i - 1].Id > body.Id) i--;
+        moving.Insert(i, body);
+    }
+
+    // Removed bodies leave the full list lazily: a park change removes thousands at once.
+    private static readonly Predicate<PhysicsBody> IsRemoved = static b => !b.Alive;
+
+    private void DropRemovedBodies()
+    {
+        if (removedBodies == 0) return;
+        removedBodies = 0;
+        bodies.RemoveAll(IsRemoved);
+        staticsToUpdate.RemoveAll(IsRemoved);
     }
 
     /// <summary>Removes a body with its joints; its shapes are removed too (their contacts end at the next step).</summary>
@@ -86,7 +137,8 @@ internal sealed partial class PhysicsWorld : IDisposable
         for (var i = body.Shapes.Count - 1; i >= 0; i--) RemoveShape(body.Shapes[i]);
         RemoveJointsOf(body);
         body.Alive = false;
-        bodies.Remove(body);
+        removedBodies++;
+        if (body.Kind != BodyKind.Static) moving.Remove(body);
         J.Remove(body.J);
     }
 
@@ -268,17 +320,25 @@ internal sealed partial class PhysicsWorld : IDisposable
         ThrowIfDisposed();
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
         var gravity = Gravity;
-        MarkJointedToActive();
-        for (var i = 0; i < bodies.Count; i++)
+        DropRemovedBodies();
+        for (var i = 0; i < staticsToUpdate.Count; i++)
         {
-            var b = bodies[i];
+            var b = staticsToUpdate[i];
+            b.StaticQueued = false;
+            if (b.Alive && b.MassDirty) UpdateMass(b);
+        }
+        staticsToUpdate.Clear();
+        MarkJointedToActive();
+        for (var i = 0; i < moving.Count; i++)
+        {
+            var b = moving[i];
             if (b.MassDirty) UpdateMass(b);
             b.PreStep(dt, gravity, StepCount);
             b.RefreshSweptBounds(dt);
             b.VelocityBeforeStep = b.J.Velocity.ToV();
         }
         J.Step(dt, false);
-        for (var i = 0; i < bodies.Count; i++) bodies[i].PostStep();
+        for (var i = 0; i < moving.Count; i++) moving[i].PostStep();
         StepCount++;
         TrackContacts();
     }
@@ -396,6 +456,8 @@ internal sealed partial class PhysicsWorld : IDisposable
         disposed = true;
         J.Dispose();
         bodies.Clear();
+        moving.Clear();
+        staticsToUpdate.Clear();
         shapeById.Clear();
     }
 }
