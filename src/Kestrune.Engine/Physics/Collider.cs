@@ -28,6 +28,8 @@ public abstract partial class Collider : ITransformListener
     internal bool broken;
     /// <summary>Waiting in the physics' list of colliders that changed since the last look.</summary>
     internal bool queued;
+    /// <summary>Enabled since the last look and not yet taken in.</summary>
+    internal bool entering;
     /// <summary>Registration order: changed colliders are taken over in this order.</summary>
     internal long order;
     private Vector3 builtScale;
@@ -162,6 +164,7 @@ public abstract partial class Collider : ITransformListener
         geometryDirty = true;
         homeDirty = true;
         queued = false;
+        entering = false;
     }
 
     protected internal override void OnEnable()

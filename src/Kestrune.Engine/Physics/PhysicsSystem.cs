@@ -21,6 +21,8 @@ public sealed partial class PhysicsSystem : IEngineSystem
     // Moved bodies without shapes, which no query can meet: they wait for the step.
     private readonly List<Rigidbody> waitingBodies = new(64);
     private readonly List<Collider> changedColliders = new(256);
+    // Colliders enabled since the last look: every query takes these in, so a new collider is met at once.
+    private readonly List<Collider> enteringColliders = new(64);
     private long nextColliderOrder;
     private bool orderDirty;
     private bool indexDirty;
@@ -62,11 +64,17 @@ public sealed partial class PhysicsSystem : IEngineSystem
         if (registered.Add(c))
         {
             c.order = nextColliderOrder++;
-            c.queued = false;
+            c.queued = c.entering = false;
             c.Transform.AddListener(c);
         }
         c.homeDirty = true;
-        SyncCollider(c);
+        // Taken in at the next step or query, once the code that enabled it has placed and sized its
+        // object: a park object is put into the library's broad phase once, where it stays.
+        if (!c.entering)
+        {
+            c.entering = true;
+            enteringColliders.Add(c);
+        }
     }
 
     /// <summary>A collider's object moved, or its solid, layer or body may have changed.</summary>
@@ -119,7 +127,8 @@ public sealed partial class PhysicsSystem : IEngineSystem
         {
             if (c.system != this) continue;
             c.homeDirty = true;
-            SyncCollider(c);
+            // One not yet taken in is made on its body when it is (in the order colliders came).
+            if (!c.entering) SyncCollider(c);
         }
         subtreeScratch.Clear();
     }
@@ -165,7 +174,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
         foreach (var c in registered)
         {
             c.Transform.RemoveListener(c);
-            c.system = null; c.shape = null; c.holder = null; c.home = null; c.queued = false;
+            c.system = null; c.shape = null; c.holder = null; c.home = null; c.queued = c.entering = false;
         }
         foreach (var rb in rigidbodies)
         {
@@ -175,6 +184,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
         movedBodies.Clear();
         waitingBodies.Clear();
         changedColliders.Clear();
+        enteringColliders.Clear();
         registered.Clear();
         rigidbodies.Clear();
         jointComponents.Clear();
@@ -202,7 +212,16 @@ public sealed partial class PhysicsSystem : IEngineSystem
         var stamp = ((long)Time.FrameCount << 32) | (uint)Simulation.StepCount;
         if (stamp == syncStamp)
         {
-            SyncMovedBodies(onlyWithShapes: true);
+            syncing = true;
+            try
+            {
+                SyncEnteringColliders();
+                SyncMovedBodies(onlyWithShapes: true);
+            }
+            finally
+            {
+                syncing = false;
+            }
             return;
         }
         SyncAll();
@@ -223,6 +242,13 @@ public sealed partial class PhysicsSystem : IEngineSystem
         try
         {
             SyncMovedBodies(onlyWithShapes: false);
+            for (var i = 0; i < enteringColliders.Count; i++)
+            {
+                var c = enteringColliders[i];
+                c.entering = false;
+                if (c.system == this) NoteChanged(c);
+            }
+            enteringColliders.Clear();
             SyncChangedColliders();
             for (var i = 0; i < jointComponents.Count; i++) jointComponents[i].Sync(Simulation);
         }
@@ -303,6 +329,20 @@ public sealed partial class PhysicsSystem : IEngineSystem
         return true;
     }
 
+    /// <summary>Takes in the colliders enabled since the last look (between steps, for a query).</summary>
+    private void SyncEnteringColliders()
+    {
+        if (enteringColliders.Count == 0) return;
+        if (!InRegistrationOrder(enteringColliders)) CollectionsMarshal.AsSpan(enteringColliders).Sort(ColliderOrder);
+        for (var i = 0; i < enteringColliders.Count; i++)
+        {
+            var c = enteringColliders[i];
+            c.entering = false;
+            if (c.system == this) SyncOne(c);
+        }
+        enteringColliders.Clear();
+    }
+
     /// <summary>Takes over the colliders that changed, in the order they were registered.</summary>
     private void SyncChangedColliders()
     {
@@ -312,22 +352,26 @@ public sealed partial class PhysicsSystem : IEngineSystem
         {
             var c = changedColliders[i];
             c.queued = false;
-            if (c.system != this) continue;
-            try
-            {
-                SyncCollider(c);
-            }
-            catch (Exception ex)
-            {
-                // One broken collider (say, a mesh the library refuses) must not stop the others;
-                // it is tried again when it changes.
-                Log.Exception(ex);
-                c.broken = true;
-                c.homeDirty = c.geometryDirty = false;
-                c.syncedVersion = c.Transform.Version;
-            }
+            if (c.system == this) SyncOne(c);
         }
         changedColliders.Clear();
+    }
+
+    private void SyncOne(Collider c)
+    {
+        try
+        {
+            SyncCollider(c);
+        }
+        catch (Exception ex)
+        {
+            // One broken collider (say, a mesh the library refuses) must not stop the others;
+            // it is tried again when it changes.
+            Log.Exception(ex);
+            c.broken = true;
+            c.homeDirty = c.geometryDirty = false;
+            c.syncedVersion = c.Transform.Version;
+        }
     }
 
     // Cached: sorting with a lambda written at the call would make a delegate on every call.
@@ -378,6 +422,11 @@ public sealed partial class PhysicsSystem : IEngineSystem
 
         var scale = t.LossyScale;
         var geometry = c.CurrentGeometry(scale, out var geometryChanged);
+        var shape = c.shape;
+        if (shape is { Alive: false }) shape = null;
+        // A solid that is rebuilt leaves the library's broad phase before its body moves and comes
+        // back once, where and as it now is (a park object placed, turned and scaled in one go).
+        if (geometryChanged && shape is { Enabled: true }) Simulation.SetEnabled(shape, false);
         PhysicsBody body;
         Vector3 lp;
         Quaternion lr;
@@ -413,8 +462,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
             lr = Quaternion.Identity;
         }
 
-        var shape = c.shape;
-        if (shape == null || !shape.Alive)
+        if (shape == null)
         {
             shape = Simulation.AddShape(body, geometry, lp, lr, c.IsTrigger, go.Layer, c);
             Simulation.SetMaterial(shape, c.MaterialFriction, c.MaterialBounciness);
@@ -422,12 +470,19 @@ public sealed partial class PhysicsSystem : IEngineSystem
         }
         else
         {
-            if (!shape.Enabled) Simulation.SetEnabled(shape, true);
+            // Out of the broad phase while it is changed, then in once.
+            var enable = !shape.Enabled;
+            if (!enable && (shape.Body != body || geometryChanged))
+            {
+                Simulation.SetEnabled(shape, false);
+                enable = true;
+            }
             if (shape.Body != body) Simulation.MoveShape(shape, body, lp, lr);
             if (geometryChanged) Simulation.SetGeometry(shape, geometry, lp, lr);
             else if (Vector3.DistanceSquared(shape.LocalPosition, lp) > 1e-10f ||
                      MathF.Abs(Quaternion.Dot(shape.LocalRotation, lr)) < 1f - 1e-6f)
                 Simulation.SetLocalPose(shape, lp, lr);
+            if (enable) Simulation.SetEnabled(shape, true);
             if (shape.Layer != go.Layer) Simulation.SetLayer(shape, go.Layer);
         }
         if (home != null && c.holder != null)
