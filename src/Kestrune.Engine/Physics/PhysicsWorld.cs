@@ -26,7 +26,6 @@ internal sealed partial class PhysicsWorld : IDisposable
     private readonly List<PhysicsBody> staticsToUpdate = new();
     private int removedBodies;
     private readonly Dictionary<ulong, PhysicsShape> shapeById = new();
-    private readonly List<RigidBodyShape> buildScratch = new(4);
     private readonly Filters filters;
     private readonly Action<Arbiter> onBeginCollide;
     private int nextBodyId = 1;
@@ -161,12 +160,13 @@ internal sealed partial class PhysicsWorld : IDisposable
     public void SetGeometry(PhysicsShape shape, in ShapeGeometry geometry, Vector3 localPosition, Quaternion localRotation)
     {
         if (!shape.Alive) return;
+        DetachParts(shape);
+        shape.Spare.Clear(); // built for the old solid or pose
         shape.Geometry = geometry;
         shape.LocalPosition = JitterMath.IsFinite(localPosition) ? localPosition : Vector3.Zero;
         shape.LocalRotation = JitterMath.IsFinite(localRotation) && localRotation.LengthSquared() > 1e-12f
             ? Quaternion.Normalize(localRotation)
             : Quaternion.Identity;
-        DetachParts(shape);
         if (shape.Enabled) AttachParts(shape);
     }
 
@@ -241,32 +241,51 @@ internal sealed partial class PhysicsWorld : IDisposable
     private void AttachParts(PhysicsShape shape)
     {
         shapesChanged = true;
-        buildScratch.Clear();
-        // Placed around the body's centre of mass, where the library keeps the body's position.
-        shape.Geometry.Build(shape.LocalPosition - shape.Body.CenterOfMass, shape.LocalRotation, buildScratch);
-        foreach (var part in buildScratch)
+        var body = shape.Body;
+        if (shape.Spare.Count > 0 && shape.SpareBody == body && shape.SpareCenterOfMass == body.CenterOfMass)
         {
-            shapeById[part.ShapeId] = shape;
-            shape.Parts.Add(part);
+            // The solid was taken out unchanged (a collider switched off and on): its library shapes go back.
+            (shape.Parts, shape.Spare) = (shape.Spare, shape.Parts);
         }
-        if (buildScratch.Count > 0)
+        else
         {
-            shape.Body.J.AddShapes(buildScratch, MassInertiaUpdateMode.Preserve);
-            shape.Body.Wake();
+            shape.Spare.Clear();
+            // Placed around the body's centre of mass, where the library keeps the body's position.
+            shape.Geometry.Build(shape.LocalPosition - body.CenterOfMass, shape.LocalRotation, shape.Parts);
         }
-        buildScratch.Clear();
-        shape.Body.MassDirty = true;
+        shape.PartsCenterOfMass = body.CenterOfMass;
+        var parts = shape.Parts;
+        for (var i = 0; i < parts.Count; i++) shapeById[parts[i].ShapeId] = shape;
+        if (parts.Count > 0)
+        {
+            // One at a time for a few (the list form allocates on every call), as a list for a mesh.
+            if (parts.Count <= FewParts)
+                for (var i = 0; i < parts.Count; i++) body.J.AddShape(parts[i], MassInertiaUpdateMode.Preserve);
+            else body.J.AddShapes(parts, MassInertiaUpdateMode.Preserve);
+            body.Wake();
+        }
+        body.MassDirty = true;
     }
+
+    private const int FewParts = 8;
 
     private void DetachParts(PhysicsShape shape)
     {
-        if (shape.Parts.Count == 0) return;
+        var parts = shape.Parts;
+        if (parts.Count == 0) return;
         shapesChanged = true;
-        shape.Body.J.RemoveShapes(shape.Parts, MassInertiaUpdateMode.Preserve);
-        foreach (var part in shape.Parts) shapeById.Remove(part.ShapeId);
-        shape.Parts.Clear();
-        shape.Body.Wake();
-        shape.Body.MassDirty = true;
+        var body = shape.Body;
+        if (parts.Count <= FewParts)
+            for (var i = parts.Count - 1; i >= 0; i--) body.J.RemoveShape(parts[i], MassInertiaUpdateMode.Preserve);
+        else body.J.RemoveShapes(parts, MassInertiaUpdateMode.Preserve);
+        for (var i = 0; i < parts.Count; i++) shapeById.Remove(parts[i].ShapeId);
+        // Kept for the next attach, if nothing about the solid changes until then.
+        shape.Spare.Clear();
+        (shape.Parts, shape.Spare) = (shape.Spare, shape.Parts);
+        shape.SpareBody = body;
+        shape.SpareCenterOfMass = shape.PartsCenterOfMass;
+        body.Wake();
+        body.MassDirty = true;
     }
 
     /// <summary>
@@ -383,7 +402,9 @@ internal sealed partial class PhysicsWorld : IDisposable
         // of mass is where the solids' volume is, as in the classic engines: a ragdoll bone whose
         // capsule hangs below its joint swings down.
         SumSolids(b, out var inertia, out var com, out var volume);
-        var newCom = volume > 0f ? b.CenterOfMass + com / volume : Vector3.Zero;
+        // Without solids (all switched off) the centre stays where it was: a ragdoll bone whose
+        // capsule goes off and on keeps its shapes as they were built.
+        var newCom = volume > 0f ? b.CenterOfMass + com / volume : b.CenterOfMass;
         if (Vector3.DistanceSquared(newCom, b.CenterOfMass) > 1e-10f)
         {
             // Joint anchors stay where they are on the object while the body's reference point moves.
