@@ -27,6 +27,7 @@ public sealed partial class ProgressManager
         sk.MenuToSkate();
         // The first rider of a scene rides from the park's entry; a rebuilt one stays where it was put.
         if (isFirst) sk.ToEntry();
+        BindScreens(sk, isFirst);
         if (cameraController != null)
         {
             var db = Db;

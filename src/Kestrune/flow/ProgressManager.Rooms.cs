@@ -52,7 +52,7 @@ public sealed partial class ProgressManager : IRoomCallbacks
         set => rooms = value;
     }
 
-    public IRoomScreens Screens => roomScreens ?? (defaultScreens ??= new DefaultRoomScreens(this));
+    public IRoomScreens Screens => roomScreens ?? (IRoomScreens?)uiController ?? (defaultScreens ??= new DefaultRoomScreens(this));
 
     private static string Text(string ja, string en) => Db.Lang == "ja" ? ja : en;
 
@@ -76,6 +76,15 @@ public sealed partial class ProgressManager : IRoomCallbacks
         if (ReferenceEquals(rooms.Callbacks, this)) rooms.Callbacks = null;
         if (ReferenceEquals(rooms.ObjectHost, this)) rooms.ObjectHost = null;
     }
+
+    /// <summary>The room client is neither connected nor connecting.</summary>
+    public bool IsRoomClientIdle => Rooms.IsIdle;
+
+    /// <summary>The room client stands in the lobby.</summary>
+    public bool IsJoinedLobby => Rooms.InLobby;
+
+    /// <summary>Disconnects from the room service.</summary>
+    public void DisconnectRoomService() => Rooms.Disconnect();
 
     /// <summary>Connects to the room service with the game's version; the lobby and its room list follow.</summary>
     public void connectPhotonNetwork()

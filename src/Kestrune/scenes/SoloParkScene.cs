@@ -6,10 +6,11 @@ namespace Kestrune;
 /// <summary>
 /// The own park to ride in, the scene the game opens with: the scenery, the park root with its record,
 /// loader and generator, the online object "Connector", the game driver "Attach" (the
-/// <see cref="ProgressManager"/> with the <see cref="GameSound"/>), the riding overlay, the dialog and
-/// the follow camera. The driver logs in (first scene of a launch), loads the player's park (or
+/// <see cref="ProgressManager"/> with the <see cref="GameSound"/>), the riding overlay, the dialog, the
+/// screen controller with the menu and the follow camera. The driver logs in (first scene of a launch), loads the player's park (or
 /// generates and saves a new one), puts the own rider near the park's centre and, with the bots
-/// setting on, three computer riders. Push: WASD, trick stick: arrows, jump: Space.
+/// setting on, three computer riders. Push: WASD, trick stick: arrows, jump: Space; Tab or the Menu
+/// button opens the menu, Escape is the Back key.
 /// </summary>
 public sealed class SoloParkScene
 {
@@ -21,6 +22,9 @@ public sealed class SoloParkScene
     public GameSound? Sound { get; private set; }
     public Connect? Connect { get; private set; }
     public UISkate? Overlay { get; private set; }
+
+    /// <summary>The screen controller with the menu, the settings, the EX exchange and the dialog.</summary>
+    public UIController? Screens { get; private set; }
 
     /// <summary>The own rider, once the driver has put it (the frame after the build).</summary>
     public Skater? Rider => Driver?.skater;
@@ -93,21 +97,29 @@ public sealed class SoloParkScene
         canvas.SetActive(false);
 
         CameraController? cc = null;
-        UIDialog? dialog = null;
         if (views)
         {
             var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
             cam.AddComponent<Camera>().ClearFlags = CameraClearFlags.Skybox;
             cc = cam.AddComponent<CameraController>();
-            dialog = UIDialog.Create();
         }
+        // The screens work without a picture too, so a headless scene has its menu and dialog.
+        var dialog = UIDialog.Create();
+        Screens = UIController.Create(dialog, Overlay);
         Driver = attach.AddComponent<ProgressManager>();
         Driver.sound = Sound;
         Driver.parkEditor = Editor;
         Driver.cameraController = cc;
         Driver.goCanvasSkate = canvas;
         Driver.dialog = dialog;
+        Driver.uiController = Screens;
         Overlay.dialog = dialog;
+        Screens.progressManager = Driver;
+        Screens.cameraController = cc;
+        Screens.parkEditor = Editor;
+        Screens.sound = Sound;
+        Screens.connect = Connect;
+        if (Connect != null) Connect._uic = Screens;
     }
 
     /// <summary>The stored account, or a new one (user id and display name) when this device has none.</summary>
