@@ -20,6 +20,7 @@ public sealed class GameOptions
         "  --capture FILE     save one picture (PNG) of the park once it has settled, then end\n" +
         "  --data-path DIR    keep the saved game, settings and parks in DIR instead of the user's data folder\n" +
         "  --room-server H:P  meet other players through the room server at host H, port P\n" +
+        "  --keep-shadows     never switch the shadows off, however slowly the machine draws\n" +
         "  --help             show this list and end\n";
 
     public const int MinWidth = 320;
@@ -38,6 +39,9 @@ public sealed class GameOptions
     /// <summary>The room server given with --room-server as "host:port", or null.</summary>
     public string? RoomServer { get; private set; }
 
+    /// <summary>The frame-rate watcher keeps the shadows on (pictures taken on a slow machine stay complete).</summary>
+    public bool KeepShadows { get; private set; }
+
     /// <summary>Reads <paramref name="args"/>; on a bad command line returns null and says why in <paramref name="error"/>.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -52,6 +56,7 @@ public sealed class GameOptions
                 if (o.DataPath.Length == 0) error = $"{App.DataPathOption} needs a folder";
             }
             else if (arg is "--help" or "-h" or "-?") o.ShowHelp = true;
+            else if (arg == "--keep-shadows") o.KeepShadows = true;
             else if (arg is "--frames" or "--size" or "--capture" or "--room-server" || arg == App.DataPathOption)
             {
                 var value = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;

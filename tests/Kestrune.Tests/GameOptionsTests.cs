@@ -6,12 +6,13 @@ public class GameOptionsTests
     [InlineData(new string[0], 0, 1280, 720, null, null)]
     [InlineData(new[] { "--frames", "30", "--size", "800x600" }, 30, 800, 600, null, null)]
     [InlineData(new[] { "--capture", "out/solo.png", "--data-path", "d" }, 0, 1280, 720, "out/solo.png", "d")]
-    [InlineData(new[] { "--data-path=some dir", "--frames", "0" }, 0, 1280, 720, null, "some dir")]
+    [InlineData(new[] { "--data-path=some dir", "--frames", "0", "--keep-shadows" }, 0, 1280, 720, null, "some dir")]
     public void Reads_the_game_options(string[] args, int frames, int width, int height, string? capture, string? data)
     {
         var o = GameOptions.Parse(args, out var error);
         Assert.True(o != null, error);
         Assert.Equal((frames, width, height, capture, data, false), (o.Frames, o.Width, o.Height, o.Capture, o.DataPath, o.ShowHelp));
+        Assert.Equal(args.Contains("--keep-shadows"), o.KeepShadows);
     }
 
     [Theory]
@@ -37,7 +38,7 @@ public class GameOptionsTests
         var dll = ChildGame.BuiltDll("src/Kestrune", "Kestrune");
         var help = ChildGame.Run(dll, 60_000, "--help");
         Assert.Equal(0, help.ExitCode);
-        foreach (var option in new[] { "--frames N", "--size WxH", "--capture FILE", "--data-path DIR", "--help" })
+        foreach (var option in new[] { "--frames N", "--size WxH", "--capture FILE", "--data-path DIR", "--keep-shadows", "--help" })
             Assert.Contains(option, help.StdOut);
 
         var sample = ChildGame.Run(dll, 60_000, "--look-test");

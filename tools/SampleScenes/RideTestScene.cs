@@ -121,7 +121,6 @@ public sealed class RideTestScene
         go.Transform.Position = StartPosition;
         Rider = go.GetComponent<Skater>()!;
         Rider.SetMySkater();
-        Rider.scene = new RideTestSkaterScene();
         DB.instance.Skaters.Add(Rider);
 
         var ui = new GameObject("SkateUI");
@@ -135,7 +134,7 @@ public sealed class RideTestScene
             Chase = cam.AddComponent<ChaseCamera>();
             Chase.target = Rider;
         }
-        Rider.SetData(cc, Overlay);
+        Rider.SetData(cc, new RideTestSkaterScene(), Overlay);
         Rider.MenuToSkate();
     }
 

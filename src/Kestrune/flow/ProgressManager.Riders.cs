@@ -19,8 +19,7 @@ public sealed partial class ProgressManager
         skater = sk;
         Db.Skaters.Add(sk);
         go.Transform.Position = pos;
-        sk.scene = OwnRiderScene;
-        sk.SetData(cameraController, goCanvasSkate?.GetComponent<UISkate>());
+        sk.SetData(cameraController, OwnRiderScene, goCanvasSkate?.GetComponent<UISkate>());
         sk.SetMySkater();
         // The riding state with the camera behind the rider: from the menu pose to riding, at the
         // park's entry near its centre.
@@ -53,12 +52,13 @@ public sealed partial class ProgressManager
         {
             var go = InstantiateRider() ?? throw new InvalidOperationException("no rider template");
             var sk = go.GetComponent<Skater>() ?? throw new InvalidOperationException("the rider template has no rider");
-            sk.scene = BotRiderScene;
+            sk.SetUic(BotRiderScene);
             db.Skaters.Add(sk);
             sk.IsAi = true;
+            // Built where the template puts it, then dropped into the park.
+            sk.StartSkater();
             var p = db.GetRandomPosition(0f, 0f);
             go.Transform.Position = new Vector3(p.X, p.Y - 7f, p.Z);
-            SkaterAI.TakeOver(sk);
             if (isyet && sk.Rigi != null) sk.Rigi.Velocity = go.Transform.Forward * 10f;
         }
         catch (Exception e)

@@ -7,7 +7,7 @@ namespace Kestrune;
 /// The own park to ride in, the scene the game opens with: the scenery, the park root with its record,
 /// loader and generator, the online object "Connector", the game driver "Attach" (the
 /// <see cref="ProgressManager"/> with the <see cref="GameSound"/>), the riding overlay, the dialog, the
-/// screen controller with the menu and the follow camera. The driver logs in (first scene of a launch), loads the player's park (or
+/// screen controller with the menu, the follow camera and the frame-rate watcher. The driver logs in (first scene of a launch), loads the player's park (or
 /// generates and saves a new one), puts the own rider near the park's centre and, with the bots
 /// setting on, three computer riders. Push: WASD, trick stick: arrows, jump: Space; Tab or the Menu
 /// button opens the menu, Escape is the Back key.
@@ -25,6 +25,9 @@ public sealed class SoloParkScene
 
     /// <summary>The screen controller with the menu, the settings, the EX exchange and the dialog.</summary>
     public UIController? Screens { get; private set; }
+
+    /// <summary>The frame-rate watcher that drops the sun's shadows on a slow machine.</summary>
+    public FpsView? FpsView => Driver?.GetComponent<FpsView>();
 
     /// <summary>The own rider, once the driver has put it (the frame after the build).</summary>
     public Skater? Rider => Driver?.skater;
@@ -48,11 +51,12 @@ public sealed class SoloParkScene
         db.CurrentMissionId = -1;
 
         var s = new SoloParkScene();
+        Light? light = null;
         if (withViews)
         {
             var sun = new GameObject("Sun");
             sun.Transform.Rotation = Mathx.Euler(50f, -35f, 0f);
-            sun.AddComponent<Light>();
+            light = sun.AddComponent<Light>();
         }
         s.Scenery = ParkScenery.Build();
         var root = new GameObject("ParkRoot");
@@ -73,6 +77,7 @@ public sealed class SoloParkScene
         s.Scenery.Show(false, -1);
         s.Connect = BuildConnector();
         s.BuildDriver(withViews);
+        s.Driver!.GameObject.AddComponent<FpsView>().light = light;
         return s;
     }
 
@@ -138,6 +143,7 @@ public sealed class SoloParkScene
     /// </summary>
     public static int Run(GameOptions options)
     {
+        FpsView.HoldOff = options.KeepShadows;
         int frames = options.Frames;
         string? capture = options.Capture;
         if (!WindowHost.HasDisplay)
