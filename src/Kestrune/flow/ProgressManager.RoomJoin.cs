@@ -57,10 +57,8 @@ public sealed partial class ProgressManager
         db.Skaters.Add(sk);
         sk.SyncMineSkater();
         sk.GameObject.Name = db.UserDisplayName;
-        sk.scene = OwnRiderScene;
-        sk.SetData(cameraController, Overlay);
+        sk.SetData(cameraController, OwnRiderScene, Overlay);
         sk.SetMySkater();
-        sk.TakeOwnIdentity();
         sk.MenuToSkate();
         sk.Transform.Position = start;
         lastRiderPosition = start;
@@ -118,10 +116,9 @@ public sealed partial class ProgressManager
         goCanvasSkate.SetActive(true);
         goCanvasJoy.SetActive(true);
         Screens.ShowBattleUI();
-        sk.scene = OwnRiderScene;
+        sk.SetUic(OwnRiderScene);
         sk.SetMySkater();
-        sk.TakeOwnIdentity();
-        sk.SetData(cameraController, Overlay);
+        sk.SetData(cameraController, OwnRiderScene, Overlay);
         sk.MenuToSkate();
         cameraController.Init(sk);
         battleManager?.Entry(roomPlayerCount, db.UserDisplayName);

@@ -27,7 +27,7 @@ public sealed partial class ProgressManager : IRoomObjectHost
         }
         go.Transform.Position = obj.Position;
         go.Transform.Rotation = obj.Rotation;
-        sk.scene = !isLocal ? PeerRiderScene : obj.IsRoomObject ? BotRiderScene : OwnRiderScene;
+        sk.SetUic(!isLocal ? PeerRiderScene : obj.IsRoomObject ? BotRiderScene : OwnRiderScene);
         var net = go.GetComponent<ThirdPersonNetwork>() ?? go.AddComponent<ThirdPersonNetwork>();
         net.Bind(sk, obj, Rooms);
         if (!isLocal) sk.SyncEditSkater();
@@ -48,7 +48,7 @@ public sealed partial class ProgressManager : IRoomObjectHost
             AddPlayerCount(1);
             db.Skaters.Add(sk);
             sk.IsAi = true;
-            sk.StartBattleBot();
+            sk.StartSkater();
             var p = db.GetRandomPosition(0f, 0f);
             sk.Transform.Position = new System.Numerics.Vector3(p.X, p.Y - 7f, p.Z);
             if (isyet && sk.Rigi != null) sk.Rigi.Velocity = sk.Transform.Forward * 10f;

@@ -73,6 +73,7 @@ public partial class Skater
     public void SetOtherPeer()
     {
         IsOtherPeer = true;
+        StartSkater();
         Init();
         skst?.Init();
         if (Rigi != null)
@@ -97,53 +98,26 @@ public partial class Skater
                 }
     }
 
-    /// <summary>On the client that became master: a battle bot's copy is driven here again.</summary>
+    /// <summary>On the client that became master: a battle bot's copy is driven here again, by this client's AI.</summary>
     public void ReStartAsBot()
     {
-        IsOtherPeer = false;
-        Enabled = true;
-        if (colMain != null) colMain.Enabled = true;
-        UnderOfBalance?.GameObject.SetActive(true);
-        Transform.Find("penetrateGuard")?.GameObject.SetActive(true);
-        if (grind != null) grind.Enabled = true;
-        if (score != null) score.Enabled = true;
-        yy = Transform.EulerAngles.Y;
-        var ai = SkaterAI.TakeOver(this);
-        ai.botInfo = DB.instance.GetBot(UserName);
-        SetBotQueue(ai.botInfo);
-        thirdPersonNetwork?.SwitchOn();
-    }
-
-    /// <summary>A battle bot put by the master: its identity is the next free bot of the room's roster.</summary>
-    public void StartBattleBot()
-    {
         var db = DB.instance;
-        var ai = SkaterAI.TakeOver(this);
-        var bot = db.GetBot(string.Empty);
-        ai.botInfo = bot;
-        SetBotQueue(bot);
-        if (txmName != null) txmName.Text = bot.UserDisplayName;
-        if (txmRank != null) txmRank.Text = string.Empty;
-        if (WearCheck.IsValid(bot.StrWear)) skedi?.SetAllTex(db.GetHashByStrWear(bot.StrWear));
-        UserWear = bot.StrWear;
-        UserName = bot.UserName;
-        UserClass = bot.Class;
+        IsOtherPeer = false;
+        yy = Transform.EulerAngles.Y;
+        skst?.Init();
+        skai = GetComponent<SkaterAI>() ?? GameObject.AddComponent<SkaterAI>();
+        skai.skater = this;
+        skai.Init();
+        var bot = db.GetBot(UserName);
+        skai.botInfo = bot;
+        SetBotQueue(db.dbTrick.GetTrickQueueByStr(bot.StrTrick), db.dbTrick.GetTrickQueueLvByStr(bot.StrTrick));
         thirdPersonNetwork?.SwitchOn();
+        SetMySkater();
     }
 
-    /// <summary>The bot's air tricks and their levels from its trick string, without grinds.</summary>
-    private void SetBotQueue(BotInfo bot)
+    /// <summary>In a room the pose stream is on from the build.</summary>
+    partial void StartInRoom()
     {
-        var t = DB.instance.dbTrick;
-        var tricks = t.GetTrickQueueByStr(bot.StrTrick);
-        var levels = t.GetTrickQueueLvByStr(bot.StrTrick);
-        queueBotAir = new List<TrickInfo>();
-        queueBotAirLv = new List<int>();
-        for (int i = 0; i < tricks.Count; i++)
-        {
-            if (tricks[i].Type == TrickInfo.TrickType.GRIND) continue;
-            queueBotAir.Add(tricks[i]);
-            queueBotAirLv.Add(i < levels.Count ? levels[i] : 1);
-        }
+        if (rooms != null && rooms.InRoom) thirdPersonNetwork?.SwitchOn();
     }
 }

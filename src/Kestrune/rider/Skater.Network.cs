@@ -103,16 +103,6 @@ public partial class Skater
         SendCall(RoomCall.receiveEditSkater, a.AsSpan(0, 7));
     }
 
-    /// <summary>The own rider in a room carries the player's identity (the bars and the others know it by it).</summary>
-    public void TakeOwnIdentity()
-    {
-        var db = DB.instance;
-        if (UserName.Length == 0) UserName = db.UserID;
-        if (UserClass.Length == 0) UserClass = db.GetClass(db.CurrentRankHistory, false);
-        if (UserWear.Length == 0) UserWear = db.StrWear;
-        if (txmName != null && txmName.Text.Length == 0) txmName.Text = db.UserDisplayName;
-    }
-
     private static string Cut(string? s, int max) => string.IsNullOrEmpty(s) ? string.Empty : s.Length <= max ? s : s[..max];
 
     /// <summary>

@@ -14,4 +14,18 @@ public sealed partial class DB
             return;
         }
     }
+
+    /// <summary>A computer rider of the scene already carries the roster bot of that user name.</summary>
+    partial void RosterBotRiding(string userName, ref bool riding)
+    {
+        foreach (var sk in Skaters)
+        {
+            if (sk == null || !sk.IsAlive || !sk.IsAi) continue;
+            if (sk.UserName == userName || sk.skai?.botInfo?.UserName == userName)
+            {
+                riding = true;
+                return;
+            }
+        }
+    }
 }
