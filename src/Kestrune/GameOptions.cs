@@ -21,6 +21,10 @@ public sealed class GameOptions
         "  --data-path DIR    keep the saved game, settings and parks in DIR instead of the user's data folder\n" +
         "  --room-server H:P  meet other players through the room server at host H, port P\n" +
         "  --keep-shadows     never switch the shadows off, however slowly the machine draws\n" +
+        "  --cloud-settings FILE  share parks through the hosted cloud services set in FILE (default: cloud.json\n" +
+        "                     in the data folder or beside the program; none: everything stays on this machine)\n" +
+        "  --cloud-setup      prepare an empty hosted account from those settings (tables, buckets, bot faces) and end\n" +
+        "  --bot-faces DIR    with --cloud-setup: upload the bot faces f_*.jpg from DIR\n" +
         "  --help             show this list and end\n";
 
     public const int MinWidth = 320;
@@ -42,6 +46,9 @@ public sealed class GameOptions
     /// <summary>The frame-rate watcher keeps the shadows on (pictures taken on a slow machine stay complete).</summary>
     public bool KeepShadows { get; private set; }
 
+    /// <summary>Whether --cloud-setup asks for the hosted setup instead of the game.</summary>
+    public bool CloudSetup { get; private set; }
+
     /// <summary>Reads <paramref name="args"/>; on a bad command line returns null and says why in <paramref name="error"/>.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -57,7 +64,9 @@ public sealed class GameOptions
             }
             else if (arg is "--help" or "-h" or "-?") o.ShowHelp = true;
             else if (arg == "--keep-shadows") o.KeepShadows = true;
-            else if (arg is "--frames" or "--size" or "--capture" or "--room-server" || arg == App.DataPathOption)
+            else if (arg == Kestrune.CloudSetup.Option) o.CloudSetup = true;
+            else if (arg is "--frames" or "--size" or "--capture" or "--room-server" or CloudSettingsFile.Option or Kestrune.CloudSetup.FacesOption ||
+                     arg == App.DataPathOption)
             {
                 var value = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
                 error = value == null ? $"{arg} needs a value" : o.Set(arg, value);
@@ -86,6 +95,10 @@ public sealed class GameOptions
             case "--room-server":
                 if (!RoomPlatform.TryParseAddress(value, out _, out _)) return $"--room-server needs HOST:PORT, not '{value}'";
                 RoomServer = value;
+                return null;
+            case CloudSettingsFile.Option:
+            case Kestrune.CloudSetup.FacesOption:
+                // The cloud settings and the setup read their files themselves.
                 return null;
             default:
                 DataPath = value;

@@ -17,7 +17,10 @@ public static class Program
             return 0;
         }
         Engine.App.ApplyCommandLine(args);
+        if (options.CloudSetup) return CloudSetup.RunCommand(args);
         Engine.Prefs.OpenInDataFolder();
+        // Hosted cloud settings, when there are any; without them the local services stay.
+        CloudPlatform.Configure(args);
         RoomPlatform.UseCommandLineServer(options.RoomServer);
         return SoloParkScene.Run(options);
     }

@@ -25,10 +25,21 @@ public class GameOptionsTests
     [InlineData(new[] { "--size", "1280" }, "--size needs WIDTHxHEIGHT of at least 320x240, not '1280'")]
     [InlineData(new[] { "--capture", "--frames", "3" }, "--capture needs a value")]
     [InlineData(new[] { "--data-path=" }, "--data-path needs a folder")]
+    [InlineData(new[] { "--cloud-settings" }, "--cloud-settings needs a value")]
+    [InlineData(new[] { "--cloud-setup", "--bot-faces" }, "--bot-faces needs a value")]
     public void Refuses_a_bad_command_line_saying_why(string[] args, string why)
     {
         Assert.Null(GameOptions.Parse(args, out var error));
         Assert.Equal(why, error);
+    }
+
+    [Fact]
+    public void Reads_the_cloud_options()
+    {
+        var o = GameOptions.Parse(new[] { "--cloud-setup", "--cloud-settings", "c.json", "--bot-faces", "faces" }, out var error);
+        Assert.True(o != null, error);
+        Assert.True(o.CloudSetup);
+        Assert.False(GameOptions.Parse(Array.Empty<string>(), out _)!.CloudSetup);
     }
 
     /// <summary>The built game answers --help with its options and refuses a sample scene's option, without opening a window.</summary>
