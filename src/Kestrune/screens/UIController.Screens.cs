@@ -107,6 +107,9 @@ public sealed partial class UIController
 
     private void InitLaterScreens() { }
 
+    /// <summary>One of the screens behind the main buttons is open (each joins this as it comes).</summary>
+    private bool IsLaterScreenOpen() => false;
+
     // ---- the Back steps of the later screens (each answers whether it took the press) ----
 
     private bool BackOnVisitors() => false;

@@ -123,6 +123,21 @@ public sealed partial class UIController : Component, IDialogScreens, IConnectSc
 
     public void ToEx() => uiMainMenu.ToEx();
 
+    /// <summary>
+    /// After a box closed in the menu with no screen open and no other box up, the menu's buttons come
+    /// back: a step that hid them and then failed (its message just dismissed) never leaves the menu empty.
+    /// </summary>
+    public void DialogClosed()
+    {
+        if (skater == null || !IsMenu() || dialog.goDialog.ActiveSelf) return;
+        if (uiMainMenu.IsActive() || IsAnyScreenOpen()) return;
+        BtnBack.GameObject.SetActive(true);
+        uiMainMenu.ShowBtns(true);
+    }
+
+    /// <summary>A screen of the menu shows over (or instead of) the main buttons.</summary>
+    public bool IsAnyScreenOpen() => uiSetting.IsShown || uiEx.IsShown || IsLaterScreenOpen();
+
     /// <summary>The EX figures of the main menu and the EX exchange after EX changed.</summary>
     public void RefreshEx()
     {
