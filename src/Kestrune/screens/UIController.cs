@@ -109,10 +109,17 @@ public sealed partial class UIController : Component, IDialogScreens, IConnectSc
     /// <summary>As <see cref="IsMenu"/>, first finding the overlay and the camera by name when they are not set.</summary>
     public bool IsMenuToSkater()
     {
-        goUiOnSkate ??= GameObject.Find(SkateUIName);
-        cameraController ??= GameObject.Find(MainCameraName)?.GetComponent<CameraController>();
+        // The rider asks every physics step: a scene without one of them is searched once only.
+        if (!lookedUp && (goUiOnSkate == null || cameraController == null))
+        {
+            lookedUp = true;
+            goUiOnSkate ??= GameObject.Find(SkateUIName);
+            cameraController ??= GameObject.Find(MainCameraName)?.GetComponent<CameraController>();
+        }
         return IsMenu();
     }
+
+    private bool lookedUp;
 
     // ---- what the dialog asks ----
     public bool IsExShown => uiEx.IsShown;
