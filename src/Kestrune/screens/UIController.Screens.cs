@@ -138,9 +138,6 @@ public sealed partial class UIController
     /// <summary>The mission run's phase goes back to NONE.</summary>
     public void SetMissionPhaseNone() { }
 
-    private void ResetChatLimits() { }
-
-    private void ResetPlayerBars() { }
 
     // ---- the trick draw and the face picture ----
 

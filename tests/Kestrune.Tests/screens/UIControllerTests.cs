@@ -118,8 +118,30 @@ public sealed class UIControllerTests
     public static IEnumerable<object[]> LaterButtons()
     {
         foreach (var lang in new[] { "ja", "en" })
-            foreach (var b in new[] { "btnEditSkater", "btnEditTrick", "btnEditPark", "btnGoMission", "btnGoOther", "btnGoOnline", "btnVisitor" })
+            foreach (var b in new[] { "btnEditSkater", "btnEditTrick", "btnEditPark", "btnGoMission", "btnGoOnline", "btnVisitor" })
                 yield return new object[] { lang, b };
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, -1)]
+    public void Other_parks_ask_once_whether_multiplayer_is_allowed_then_open_the_list(bool yes, int stored)
+    {
+        using var m = new MenuScene();
+        m.OpenMenu();
+        Assert.Equal(0, m.Db.IsAllowMO);
+        m.Tap(m.Uic.uiMainMenu.btnGoOther);
+        // The lobby's room list comes a frame or two after the connect; then the one question.
+        m.Host.StepUntil(() => m.Asking(UIController.ConfirmMultiplayQuestion.Now), 30);
+        Assert.True(m.Dialog.btnYes.GameObject.ActiveSelf);
+        m.Tap(yes ? m.Dialog.btnYes : m.Dialog.btnNo);
+        Assert.Equal(stored, m.Db.IsAllowMO);
+        Assert.Equal(stored, m.Db.Env.Prefs.GetInt(DB.KeyMultiplayer));
+        Assert.Equal(!yes, m.Start.Driver.Rooms.IsIdle); // No disconnects from the room service
+        Assert.True(m.Asking("This is not available yet.")); // the park browser comes with a later screen
+        m.Tap(m.Dialog.btnOk);
+        m.Tap(m.Uic.uiMainMenu.btnGoOther);
+        Assert.False(m.Asking(UIController.ConfirmMultiplayQuestion.Now));
     }
 
     [Theory]
