@@ -125,7 +125,7 @@ public sealed partial class UIController
 
     private void HideParkBrowser() { }
 
-    // ---- the mission run, the chat and the player bars, as far as the screens ask them ----
+    // ---- the mission run, as far as the screens ask it ----
 
     /// <summary>A mission run is under way: the menu then does not hold the rider.</summary>
     private bool IsMissionUnderWay => false;
@@ -137,7 +137,6 @@ public sealed partial class UIController
 
     /// <summary>The mission run's phase goes back to NONE.</summary>
     public void SetMissionPhaseNone() { }
-
 
     // ---- the trick draw and the face picture ----
 
