@@ -61,5 +61,12 @@ public sealed partial class ProgressManager
         public override void SwitchWheel(float velmag) => Sound?.SwitchWheel(velmag);
         public override void SwitchGrind(float velmag) => Sound?.switchGrind(velmag);
         public override void SwitchCart(bool isr, float velmag) => Sound?.switchCart(isr, velmag);
+
+        /// <summary>In a room with more than one rider.</summary>
+        public override bool InRoom => driver.Rooms.InRoom && DB.instance.Skaters.Count > 1;
+
+        public override void SendToOthers(Skater rider, string call, object arg0, object arg1) => rider.SendCall(call, arg0, arg1);
+
+        public override void ReList() => driver.battleManager?.ReList();
     }
 }

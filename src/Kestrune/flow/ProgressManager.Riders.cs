@@ -24,7 +24,8 @@ public sealed partial class ProgressManager
         // The riding state with the camera behind the rider: from the menu pose to riding, at the
         // park's entry near its centre.
         sk.MenuToSkate();
-        sk.ToEntry();
+        // The first rider of a scene rides from the park's entry; a rebuilt one stays where it was put.
+        if (isFirst) sk.ToEntry();
         BindScreens(sk, isFirst);
         if (cameraController != null)
         {
@@ -41,6 +42,11 @@ public sealed partial class ProgressManager
     public void PutBot(bool isyet)
     {
         var db = Db;
+        if (db.gameMode == DB.GameMode.BATTLE)
+        {
+            PutBattleBot(isyet);
+            return;
+        }
         if (!MayPutBot(db)) return;
         try
         {
@@ -88,8 +94,8 @@ public sealed partial class ProgressManager
         return n;
     }
 
-    /// <summary>This client is in a multiplayer room (there is no room service yet, so never).</summary>
-    public bool InRoom => false;
+    /// <summary>This client is in a multiplayer room, or on its way into one.</summary>
+    public bool InRoom => Rooms.InRoom || Rooms.State is RoomClientState.Joining or RoomClientState.Joined;
 
     /// <summary>Destroys every rider of the scene, empties the rider list and forgets the own rider.</summary>
     public void RemoveAllSkaters()
@@ -101,10 +107,14 @@ public sealed partial class ProgressManager
         db.Skaters.Clear();
     }
 
-    /// <summary>Leaves the room service (none yet), then removes every rider.</summary>
-    public void LeftPhoton() => RemoveAllSkaters();
+    /// <summary>Leaves the room service, then removes every rider.</summary>
+    public void LeftPhoton()
+    {
+        Rooms.Disconnect();
+        RemoveAllSkaters();
+    }
 
-    private GameObject? InstantiateRider()
+    internal GameObject? InstantiateRider()
     {
         if (prefabSkaterPeer != null) return GameObject.Instantiate(prefabSkaterPeer);
         if (!Resources.Exists(SkaterTemplate.Path)) SkaterTemplate.Register();

@@ -50,6 +50,7 @@ public sealed partial class UIController
     public void AttachOverlay(UISkate overlay)
     {
         uiSkate = overlay;
+        overlay.wordFilter = wordFilter;
         goUiOnSkate = overlay.GameObject;
         rectUiJoyStick = overlay.btnPush.hold.Layout;
         rectUiJoyStickOllie = overlay.btnOllie.hold.Layout;

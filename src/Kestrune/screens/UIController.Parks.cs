@@ -69,9 +69,10 @@ public sealed partial class UIController
     /// <summary>Leaves the multiplayer room and makes the own rider again, offline, where it stood.</summary>
     public void DisconnectMultiplay()
     {
-        var pos = skater != null && skater.IsAlive ? skater.Transform.Position : Vector3.Zero;
-        ResetPlayerBars();
         var pm = progressManager;
+        // A lost room may have taken the rider already: it is made again where it last stood.
+        var pos = skater != null && skater.IsAlive ? skater.Transform.Position : pm?.lastRiderPosition ?? Vector3.Zero;
+        ResetPlayerBars();
         if (pm == null) return;
         pm.LeftPhoton();
         pm.CreateSkater(pos, false);

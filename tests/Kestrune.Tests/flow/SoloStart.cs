@@ -25,6 +25,7 @@ internal sealed class SoloStart : IDisposable
         VaultineSettings.ResetForTests();
         ConnectDynamoDB.ResetForTests();
         CloudPlatform.ResetForTests();
+        RoomPlatform.ResetForTests();
         Log.MessageReceived += OnLog;
         Db = DB.ResetForTests(new DBEnvironment
         {
@@ -56,6 +57,7 @@ internal sealed class SoloStart : IDisposable
     public void Dispose()
     {
         Log.MessageReceived -= OnLog;
+        RoomPlatform.ResetForTests();
         CloudPlatform.ResetForTests();
         ConnectDynamoDB.ResetForTests();
         Host.Dispose();

@@ -118,8 +118,30 @@ public sealed class UIControllerTests
     public static IEnumerable<object[]> LaterButtons()
     {
         foreach (var lang in new[] { "ja", "en" })
-            foreach (var b in new[] { "btnEditSkater", "btnEditTrick", "btnEditPark", "btnGoMission", "btnGoOther", "btnGoOnline", "btnVisitor" })
+            foreach (var b in new[] { "btnEditSkater", "btnEditTrick", "btnEditPark", "btnGoMission", "btnGoOnline", "btnVisitor" })
                 yield return new object[] { lang, b };
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, -1)]
+    public void Other_parks_ask_once_whether_multiplayer_is_allowed_then_open_the_list(bool yes, int stored)
+    {
+        using var m = new MenuScene();
+        m.OpenMenu();
+        Assert.Equal(0, m.Db.IsAllowMO);
+        m.Tap(m.Uic.uiMainMenu.btnGoOther);
+        // The lobby's room list comes a frame or two after the connect; then the one question.
+        m.Host.StepUntil(() => m.Asking(UIController.ConfirmMultiplayQuestion.Now), 30);
+        Assert.True(m.Dialog.btnYes.GameObject.ActiveSelf);
+        m.Tap(yes ? m.Dialog.btnYes : m.Dialog.btnNo);
+        Assert.Equal(stored, m.Db.IsAllowMO);
+        Assert.Equal(stored, m.Db.Env.Prefs.GetInt(DB.KeyMultiplayer));
+        Assert.Equal(!yes, m.Start.Driver.Rooms.IsIdle); // No disconnects from the room service
+        Assert.True(m.Asking("This is not available yet.")); // the park browser comes with a later screen
+        m.Tap(m.Dialog.btnOk);
+        m.Tap(m.Uic.uiMainMenu.btnGoOther);
+        Assert.False(m.Asking(UIController.ConfirmMultiplayQuestion.Now));
     }
 
     [Theory]
@@ -137,6 +159,53 @@ public sealed class UIControllerTests
         m.Tap(m.Dialog.btnOk);
         Assert.True(MenuShows(m));
         Assert.True(m.Uic.IsMenu());
+    }
+
+    [Fact]
+    public void A_step_that_hid_the_main_buttons_and_failed_leaves_them_back_once_its_message_is_closed()
+    {
+        using var m = new MenuScene();
+        m.OpenMenu();
+        // As the battle entry does when the network is missing: buttons hidden, panel closed, a failure shown.
+        m.Uic.uiMainMenu.ShowBtns(false);
+        m.Dialog.PutDialogOk(LangText.FailedConnection.En);
+        Assert.False(m.Uic.uiMainMenu.IsActive());
+        m.Tap(m.Dialog.btnOk);
+        Assert.True(MenuShows(m));
+    }
+
+    [Fact]
+    public void Tab_does_nothing_while_a_box_covers_the_menu_button()
+    {
+        using var m = new MenuScene();
+        m.Dialog.PutDialogOk("Done.");
+        m.Key(KeyCode.Tab);
+        Assert.False(m.Uic.IsMenu());
+        m.Tap(m.Dialog.btnOk);
+        m.OpenMenu();
+    }
+
+    [Theory]
+    [InlineData("ja", "10人揃い次第バトル開始となります")]
+    [InlineData("en", "The battle will start as soon as\n 10 riders are join.")]
+    public void Before_the_first_battle_the_battle_overlay_explains_the_start_two_seconds_later(string lang, string text)
+    {
+        using var m = new MenuScene(lang: lang);
+        m.Uic.ShowBattleUI();
+        m.Host.StepSeconds(1.9f);
+        Assert.False(m.Dialog.goDialog.ActiveSelf);
+        m.Host.StepSeconds(0.2f);
+        Assert.True(m.Asking(text));
+    }
+
+    [Fact]
+    public void Without_an_account_the_menu_quits_the_game()
+    {
+        using var m = new MenuScene();
+        m.Db.UserID = "";
+        m.Uic.OpenMenu();
+        Assert.True(App.QuitRequested);
+        Assert.False(m.Uic.IsMenu());
     }
 
     [Theory]
