@@ -60,6 +60,7 @@ public sealed partial class UIDialog
         ActNo = null;
         if (!uiController.IsMenu()) EnableExtJoy(true);
         headerOffUnlessPanel();
+        uiController.DialogClosed();
     }
 
     private void toOk()
@@ -69,6 +70,7 @@ public sealed partial class UIDialog
         act?.Invoke();
         ActOk = null;
         headerOffUnlessPanel();
+        uiController.DialogClosed();
     }
 
     private void headerOffUnlessPanel()
