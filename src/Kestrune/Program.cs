@@ -5,6 +5,11 @@ public static class Program
     public static int Main(string[] args)
     {
         Engine.App.ApplyCommandLine(args);
+        if (!Engine.App.TryPrepareDataFolder(out var problem))
+        {
+            Console.Error.WriteLine(problem);
+            return Engine.App.DataFolderExitCode;
+        }
         Engine.Prefs.OpenInDataFolder();
         if (args.Contains("--demo")) return DemoScene.Run(args);
         if (args.Contains("--widgets-sample")) return WidgetSampleScene.Run(args);
