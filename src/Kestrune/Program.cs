@@ -4,21 +4,29 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var options = GameOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"Kestrune: {error}");
+            Console.Error.WriteLine("Run with --help for the options.");
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.Write(GameOptions.Help);
+            return 0;
+        }
         Engine.App.ApplyCommandLine(args);
+        if (options.CloudSetup) return CloudSetup.RunCommand(args);
         if (!Engine.App.TryPrepareDataFolder(out var problem))
         {
             Console.Error.WriteLine(problem);
             return Engine.App.DataFolderExitCode;
         }
         Engine.Prefs.OpenInDataFolder();
-        if (args.Contains("--demo")) return DemoScene.Run(args);
-        if (args.Contains("--widgets-sample")) return WidgetSampleScene.Run(args);
-        if (args.Contains("--ride-test") && FollowCameraRideTest.Wants(args)) return FollowCameraRideTest.Run(args);
-        if (args.Contains("--ride-test")) return RideTestScene.Run(args);
-        if (args.Contains("--look-test")) return LookShowcase.Run(args);
-        if (args.Contains("--dialog-sample")) return UIDialogSample.Run(args);
-        if (args.Contains("--overlay-sample")) return UISkateSample.Run(args);
-        // The game itself: the own park (--solo names it too).
-        return SoloParkScene.Run(args);
+        // Hosted cloud settings, when there are any; without them the local services stay.
+        CloudPlatform.Configure(args);
+        RoomPlatform.UseCommandLineServer(options.RoomServer);
+        return SoloParkScene.Run(options);
     }
 }

@@ -6,7 +6,7 @@ namespace Kestrune.Engine;
 public static partial class App
 {
     /// <summary>The exit code of a start that stops because the data folder cannot be used.</summary>
-    public const int DataFolderExitCode = 2;
+    public const int DataFolderExitCode = 3;
 
     /// <summary>
     /// Makes sure the data folder can hold the game's files: it is made when missing (readable by the

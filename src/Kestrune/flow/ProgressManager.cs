@@ -96,6 +96,7 @@ public sealed partial class ProgressManager : Component
         }
         Log.MessageReceived += HandleErrorLog;
         handlerRegistered = true;
+        BindRooms();
 
         sound ??= GetComponent<GameSound>();
         connect ??= GameObject.Find(ConnectorName)?.GetComponent<Connect>();
@@ -175,11 +176,13 @@ public sealed partial class ProgressManager : Component
         }
     }
 
-    /// <summary>The battle path needs the room service, which this game does not have yet: back to the own park.</summary>
+    /// <summary>The battle path: connect to the room service; a client that is not idle is a battle that cannot start.</summary>
     public void AwakeBattle()
     {
-        Log.Warning("AwakeBattle() : no room service");
-        forceLeft();
+        Log.Info("AwakeBattle() : " + Rooms.State);
+        battleManager ??= GetComponent<IBattleReferee>();
+        if (Rooms.IsIdle) connectPhotonNetwork();
+        else forceLeft();
     }
 
     /// <summary>A forced exit from a battle to "SoloPark", where the notice shows.</summary>
@@ -187,6 +190,7 @@ public sealed partial class ProgressManager : Component
     {
         var db = Db;
         db.IsForceLeft = true;
+        Rooms.Disconnect();
         db.gameMode = DB.GameMode.MYPARK;
         SceneManager.LoadScene(SoloParkScene.SceneName);
     }
@@ -201,5 +205,6 @@ public sealed partial class ProgressManager : Component
     {
         if (handlerRegistered) Log.MessageReceived -= HandleErrorLog;
         handlerRegistered = false;
+        UnbindRooms();
     }
 }

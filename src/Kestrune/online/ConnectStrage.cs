@@ -14,13 +14,13 @@ public sealed partial class ConnectStrage : Component
     /// <summary>Identity pool and regions; set in the scene.</summary>
     public CloudClientSettings Settings { get; set; } = new();
 
-    // Bucket names go with the deployment of the storage service.
-    public string BucketImgFace { get; set; } = "kes-img-face";
-    public string BucketImgFaceBot { get; set; } = "kes-img-face-bot";
-    public string BucketImgPark { get; set; } = "kes-img-park";
-    public string BucketImgPick { get; set; } = "kes-img-pick";
-    public string BucketJsonPark { get; set; } = "kes-json-park";
-    public string BucketJsonPick { get; set; } = "kes-json-pick";
+    // Bucket names go with the deployment of the storage service (its settings, or the local defaults).
+    public string BucketImgFace { get; set; } = CloudPlatform.Buckets.BucketImgFace;
+    public string BucketImgFaceBot { get; set; } = CloudPlatform.Buckets.BucketImgFaceBot;
+    public string BucketImgPark { get; set; } = CloudPlatform.Buckets.BucketImgPark;
+    public string BucketImgPick { get; set; } = CloudPlatform.Buckets.BucketImgPick;
+    public string BucketJsonPark { get; set; } = CloudPlatform.Buckets.BucketJsonPark;
+    public string BucketJsonPick { get; set; } = CloudPlatform.Buckets.BucketJsonPick;
 
     /// <summary>
     /// Shared by every download: 1 once one starts, 0 when one finishes well while it reads 1,

@@ -118,10 +118,18 @@ public sealed partial class UIDialog : Component
     /// <summary>The box is up and reads exactly the loading text.</summary>
     public bool IsLoading() => goDialog.ActiveSelf && string.Equals(txQuestion.Text, strLoading, StringComparison.Ordinal);
 
-    /// <summary>Closes the box and both panels; continuations are left as they are.</summary>
+    /// <summary>
+    /// Closes the box and both panels. The box's continuations are cleared, so a later question never
+    /// runs an answer left from this one; a question put up while riding gives the sticks back.
+    /// </summary>
     public void RemoveDialog()
     {
         noticeReplaced(isMessage: false);
+        bool wasQuestion = goDialog.ActiveSelf && btnYes.GameObject.ActiveSelf;
+        ActYes = null;
+        ActNo = null;
+        ActOk = null;
+        if (wasQuestion && !uiController.IsMenu()) EnableExtJoy(true);
         goDialog.SetActive(false);
         goXtoCoin.SetActive(false);
         goX.SetActive(false);

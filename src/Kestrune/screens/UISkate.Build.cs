@@ -81,6 +81,7 @@ public partial class UISkate
         BuildPanels(root);
         BuildButtons(root);
         BuildHowto(root);
+        BuildPlayers(root);
 
         var gate = UIFactory.Image(root, "btnReconnect", new Color(0f, 0f, 0f, 0.6f), Vector2.Zero, Vector2.Zero);
         UIFactory.Stretch(gate.Layout);

@@ -69,6 +69,7 @@ public partial class UISkate : Component
         if (db.LoginCount == 1 && db.gameMode == DB.GameMode.OTHERPARK && btnHowto.GameObject.ActiveSelf)
             btnHowto.GameObject.SetActive(false);
         if (!InBattle && db.gameMode != DB.GameMode.TOLL) btnReconnect.OnClick.Bind(toReconnect);
+        BindChat();
     }
 
     // ---- special moves ----
