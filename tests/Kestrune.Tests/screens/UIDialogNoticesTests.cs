@@ -36,7 +36,6 @@ public sealed class UIDialogNoticesTests : IDisposable
     public void NoticesWaitForTheFreeBoxShowOneAtATimeAndLeaveOtherContinuationsAlone()
     {
         int ok = 0;
-        d.ActOk = () => ok++;           // left behind by a box the Back key closed
         d.PutDialogLoading();
         PlayerNotices.Post(PlayerNotices.AccountUnreadableJa, PlayerNotices.AccountUnreadableEn);
         PlayerNotices.Post(PlayerNotices.ParkUnreadableJa, PlayerNotices.ParkUnreadableEn);
@@ -45,6 +44,7 @@ public sealed class UIDialogNoticesTests : IDisposable
         Assert.Equal(UIDialog.LoadingText, Showing());
 
         d.RemoveDialog();
+        d.ActOk = () => ok++; // filled by a caller whose message comes up later
         host.Step();
         Assert.Equal(PlayerNotices.AccountUnreadableJa, Showing());
         Assert.True(d.IsShowingNotice);
