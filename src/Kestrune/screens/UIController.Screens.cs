@@ -107,6 +107,9 @@ public sealed partial class UIController
 
     private void InitLaterScreens() { }
 
+    /// <summary>One of the screens behind the main buttons is open (each joins this as it comes).</summary>
+    private bool IsLaterScreenOpen() => false;
+
     // ---- the Back steps of the later screens (each answers whether it took the press) ----
 
     private bool BackOnVisitors() => false;
@@ -122,7 +125,7 @@ public sealed partial class UIController
 
     private void HideParkBrowser() { }
 
-    // ---- the mission run, the chat and the player bars, as far as the screens ask them ----
+    // ---- the mission run, as far as the screens ask it ----
 
     /// <summary>A mission run is under way: the menu then does not hold the rider.</summary>
     private bool IsMissionUnderWay => false;
@@ -134,7 +137,6 @@ public sealed partial class UIController
 
     /// <summary>The mission run's phase goes back to NONE.</summary>
     public void SetMissionPhaseNone() { }
-
 
     // ---- the trick draw and the face picture ----
 

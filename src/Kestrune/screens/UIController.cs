@@ -109,10 +109,17 @@ public sealed partial class UIController : Component, IDialogScreens, IConnectSc
     /// <summary>As <see cref="IsMenu"/>, first finding the overlay and the camera by name when they are not set.</summary>
     public bool IsMenuToSkater()
     {
-        goUiOnSkate ??= GameObject.Find(SkateUIName);
-        cameraController ??= GameObject.Find(MainCameraName)?.GetComponent<CameraController>();
+        // The rider asks every physics step: a scene without one of them is searched once only.
+        if (!lookedUp && (goUiOnSkate == null || cameraController == null))
+        {
+            lookedUp = true;
+            goUiOnSkate ??= GameObject.Find(SkateUIName);
+            cameraController ??= GameObject.Find(MainCameraName)?.GetComponent<CameraController>();
+        }
         return IsMenu();
     }
+
+    private bool lookedUp;
 
     // ---- what the dialog asks ----
     public bool IsExShown => uiEx.IsShown;
@@ -122,6 +129,21 @@ public sealed partial class UIController : Component, IDialogScreens, IConnectSc
     public void ShowAddCoin() => uiHeader.ShowAddCoin();
 
     public void ToEx() => uiMainMenu.ToEx();
+
+    /// <summary>
+    /// After a box closed in the menu with no screen open and no other box up, the menu's buttons come
+    /// back: a step that hid them and then failed (its message just dismissed) never leaves the menu empty.
+    /// </summary>
+    public void DialogClosed()
+    {
+        if (skater == null || !IsMenu() || dialog.goDialog.ActiveSelf) return;
+        if (uiMainMenu.IsActive() || IsAnyScreenOpen()) return;
+        BtnBack.GameObject.SetActive(true);
+        uiMainMenu.ShowBtns(true);
+    }
+
+    /// <summary>A screen of the menu shows over (or instead of) the main buttons.</summary>
+    public bool IsAnyScreenOpen() => uiSetting.IsShown || uiEx.IsShown || IsLaterScreenOpen();
 
     /// <summary>The EX figures of the main menu and the EX exchange after EX changed.</summary>
     public void RefreshEx()

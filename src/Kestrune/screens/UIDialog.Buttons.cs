@@ -60,6 +60,7 @@ public sealed partial class UIDialog
         ActNo = null;
         if (!uiController.IsMenu()) EnableExtJoy(true);
         headerOffUnlessPanel();
+        uiController.DialogClosed();
     }
 
     private void toOk()
@@ -74,6 +75,7 @@ public sealed partial class UIDialog
         act?.Invoke();
         ActOk = null;
         headerOffUnlessPanel();
+        uiController.DialogClosed();
     }
 
     private void headerOffUnlessPanel()

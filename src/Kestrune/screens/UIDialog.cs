@@ -135,6 +135,7 @@ public sealed partial class UIDialog : Component
         goX.SetActive(false);
         if (!InBattle) uiController.ShowHeaderOver(false);
         if (goLoadRot.ActiveSelf) goLoadRot.SetActive(false);
+        uiController.DialogClosed();
     }
 
     /// <summary>Closes the box only when it is the loading box (an operation that ends calls it).</summary>

@@ -161,6 +161,53 @@ public sealed class UIControllerTests
         Assert.True(m.Uic.IsMenu());
     }
 
+    [Fact]
+    public void A_step_that_hid_the_main_buttons_and_failed_leaves_them_back_once_its_message_is_closed()
+    {
+        using var m = new MenuScene();
+        m.OpenMenu();
+        // As the battle entry does when the network is missing: buttons hidden, panel closed, a failure shown.
+        m.Uic.uiMainMenu.ShowBtns(false);
+        m.Dialog.PutDialogOk(LangText.FailedConnection.En);
+        Assert.False(m.Uic.uiMainMenu.IsActive());
+        m.Tap(m.Dialog.btnOk);
+        Assert.True(MenuShows(m));
+    }
+
+    [Fact]
+    public void Tab_does_nothing_while_a_box_covers_the_menu_button()
+    {
+        using var m = new MenuScene();
+        m.Dialog.PutDialogOk("Done.");
+        m.Key(KeyCode.Tab);
+        Assert.False(m.Uic.IsMenu());
+        m.Tap(m.Dialog.btnOk);
+        m.OpenMenu();
+    }
+
+    [Theory]
+    [InlineData("ja", "10人揃い次第バトル開始となります")]
+    [InlineData("en", "The battle will start as soon as\n 10 riders are join.")]
+    public void Before_the_first_battle_the_battle_overlay_explains_the_start_two_seconds_later(string lang, string text)
+    {
+        using var m = new MenuScene(lang: lang);
+        m.Uic.ShowBattleUI();
+        m.Host.StepSeconds(1.9f);
+        Assert.False(m.Dialog.goDialog.ActiveSelf);
+        m.Host.StepSeconds(0.2f);
+        Assert.True(m.Asking(text));
+    }
+
+    [Fact]
+    public void Without_an_account_the_menu_quits_the_game()
+    {
+        using var m = new MenuScene();
+        m.Db.UserID = "";
+        m.Uic.OpenMenu();
+        Assert.True(App.QuitRequested);
+        Assert.False(m.Uic.IsMenu());
+    }
+
     [Theory]
     [InlineData("ja", "S - A - B - C - D - E - F - G - N\n\n現在のあなたの評価です\n過去のバトル結果から算出されます")]
     [InlineData("en", "S - A - B - C - D - E - F - G - N\n\nYour current rating calculated from past battle results.")]
