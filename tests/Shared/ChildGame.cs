@@ -23,7 +23,10 @@ internal static class ChildGame
     }
 
     /// <summary>Runs <paramref name="dll"/> with <paramref name="args"/>; fails the test when it does not end in time.</summary>
-    public static Result Run(string dll, int timeoutMs, params string[] args)
+    public static Result Run(string dll, int timeoutMs, params string[] args) => RunWith(null, dll, timeoutMs, args);
+
+    /// <summary>As <see cref="Run"/>, with environment variables set (a null value removes one).</summary>
+    public static Result RunWith(IReadOnlyDictionary<string, string?>? environment, string dll, int timeoutMs, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -32,6 +35,11 @@ internal static class ChildGame
             UseShellExecute = false,
             WorkingDirectory = Path.GetDirectoryName(dll)!,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null) psi.Environment.Remove(name);
+            else psi.Environment[name] = value;
+        }
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
