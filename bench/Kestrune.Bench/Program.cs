@@ -5,5 +5,14 @@ namespace Kestrune.Bench;
 public static class Program
 {
     // Pick benchmarks with --filter, e.g. `dotnet run -c Release --project bench/Kestrune.Bench -- --filter '*Frame*'`.
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    // `-- --anchor [frames]` prints the quick figures of the game's frame beside its anchor (needs a display).
+    public static void Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "--anchor")
+        {
+            Render.AnchorFrameBenchmark.Quick(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 400);
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

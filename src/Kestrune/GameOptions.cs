@@ -21,6 +21,8 @@ public sealed class GameOptions
         "  --data-path DIR    keep the saved game, settings and parks in DIR instead of the user's data folder\n" +
         "  --room-server H:P  meet other players through the room server at host H, port P\n" +
         "  --keep-shadows     never switch the shadows off, however slowly the machine draws\n" +
+        "  --frame-stats      run without the frame cap and print, at the end, the median and 95th percentile\n" +
+        "                     frame time of the riding (with the full picture: the shadows stay on)\n" +
         "  --cloud-settings FILE  share parks through the hosted cloud services set in FILE (default: cloud.json\n" +
         "                     in the data folder or beside the program; none: everything stays on this machine)\n" +
         "  --cloud-setup      prepare an empty hosted account from those settings (tables, buckets, bot faces) and end\n" +
@@ -46,6 +48,9 @@ public sealed class GameOptions
     /// <summary>The frame-rate watcher keeps the shadows on (pictures taken on a slow machine stay complete).</summary>
     public bool KeepShadows { get; private set; }
 
+    /// <summary>Frames run uncapped and their times are printed at the end (--frame-stats).</summary>
+    public bool FrameStats { get; private set; }
+
     /// <summary>Whether --cloud-setup asks for the hosted setup instead of the game.</summary>
     public bool CloudSetup { get; private set; }
 
@@ -64,6 +69,7 @@ public sealed class GameOptions
             }
             else if (arg is "--help" or "-h" or "-?") o.ShowHelp = true;
             else if (arg == "--keep-shadows") o.KeepShadows = true;
+            else if (arg == "--frame-stats") o.FrameStats = true;
             else if (arg == Kestrune.CloudSetup.Option) o.CloudSetup = true;
             else if (arg is "--frames" or "--size" or "--capture" or "--room-server" or CloudSettingsFile.Option or Kestrune.CloudSetup.FacesOption ||
                      arg == App.DataPathOption)

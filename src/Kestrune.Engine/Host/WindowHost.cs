@@ -71,6 +71,25 @@ public sealed class WindowHost : IDisposable
                && t > 0f && t <= 0.1f ? t : null;
     }
 
+    /// <summary>
+    /// Runs frames as fast as they come instead of at <see cref="Time.TargetFrameRate"/> (frame-time
+    /// measurements and benchmarks).
+    /// </summary>
+    public bool Uncapped
+    {
+        get => _uncapped;
+        set
+        {
+            _uncapped = value;
+            _fps = -1; // applied at the next frame
+        }
+    }
+
+    private bool _uncapped;
+
+    /// <summary>When set, each frame's wall-clock time is recorded here (from its start to the picture shown).</summary>
+    public FrameStats? Stats { get; set; }
+
     /// <summary>Frames run so far.</summary>
     public int FramesRun { get; private set; }
 
@@ -90,15 +109,17 @@ public sealed class WindowHost : IDisposable
         if (_disposed || Raylib.WindowShouldClose() || App.QuitRequested) return false;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         UpdateScreenSize();
-        if (Time.TargetFrameRate != _fps)
+        Stats?.Begin();
+        int cap = _uncapped ? 0 : Time.TargetFrameRate;
+        if (cap != _fps)
         {
-            _fps = Time.TargetFrameRate;
+            _fps = cap;
             Raylib.SetTargetFPS(_fps);
         }
         var world = World.Current;
         EnsureSystems();
         world.SetApplicationPaused(Raylib.IsWindowMinimized());
-        float dt = FixedFrameTime ?? (FramesRun == 0 ? 1f / _fps : Raylib.GetFrameTime());
+        float dt = FixedFrameTime ?? (FramesRun == 0 ? 1f / Math.Max(1, Time.TargetFrameRate) : Raylib.GetFrameTime());
         Raylib.BeginDrawing();
         world.Frame(dt);
         FramesRun++;
@@ -111,6 +132,7 @@ public sealed class WindowHost : IDisposable
             Log.Exception(e);
         }
         Raylib.EndDrawing();
+        Stats?.End();
         return true;
     }
 

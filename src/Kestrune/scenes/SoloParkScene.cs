@@ -141,7 +141,8 @@ public sealed class SoloParkScene
     /// </summary>
     public static int Run(GameOptions options)
     {
-        FpsView.HoldOff = options.KeepShadows;
+        // Frame times measure the full picture: the frame-rate watcher keeps the shadows on then.
+        FpsView.HoldOff = options.KeepShadows || options.FrameStats;
         int frames = options.Frames;
         string? capture = options.Capture;
         if (!WindowHost.HasDisplay)
@@ -153,6 +154,7 @@ public sealed class SoloParkScene
         Register();
         if (!World.Current.LoadSceneNow(SceneName) || Current == null) return 1;
         var scene = Current;
+        if (options.FrameStats) return RunMeasured(host, scene, frames);
         if (capture == null)
         {
             host.Run(frames);
@@ -173,5 +175,25 @@ public sealed class SoloParkScene
         var c = scene.Editor.TempCenter;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"park {scene.Editor.jibList.GetJibsCount()} objects, centre {c.X:0.00} {c.Z:0.00}, {DB.instance.Skaters.Count} riders"));
         return saved ? 0 : 1;
+    }
+
+    /// <summary>
+    /// --frame-stats: frames without the cap; once the own rider rides (and a second more for the park to
+    /// settle), each frame's time is recorded, and the summary is printed when the game ends.
+    /// </summary>
+    private static int RunMeasured(WindowHost host, SoloParkScene scene, int frames)
+    {
+        host.Uncapped = true;
+        var stats = new FrameStats();
+        int settle = -1;
+        for (int i = 0; frames <= 0 || i < frames; i++)
+        {
+            if (settle < 0 && scene.Rider != null) settle = 60;
+            if (settle == 0) host.Stats = stats;
+            if (settle > 0) settle--;
+            if (!host.RunFrame()) break;
+        }
+        Console.WriteLine(stats.Summary());
+        return 0;
     }
 }
