@@ -121,6 +121,7 @@ public class AnchorFrameBenchmark
             ("game, full picture", b.GameFullPicture),
         };
         var stats = cases.Select(_ => new FrameStats(frames * 4)).ToArray();
+        foreach (var c0 in cases.Skip(1)) { for (int i = 0; i < 60; i++) c0.Frame(); Prof.Report(); for (int i = 0; i < 100; i++) c0.Frame(); Console.WriteLine(c0.Name + ": " + Prof.Report()); }
         const int rounds = 4;
         for (int round = 0; round < rounds; round++)
             for (int c = 0; c < cases.Length; c++)
@@ -134,6 +135,7 @@ public class AnchorFrameBenchmark
                 }
             }
         double anchor = stats[0].Median;
+        if (Environment.GetEnvironmentVariable("KS_SHOT") is { } shot) RenderThread.Run(() => { s_game!.Host.FrameDrawn += _ => { }; s_game.Frame(); File.WriteAllBytes(shot, ImageCodec.EncodePng(ScreenCapture.ReadScreen())); });
         for (int c = 0; c < cases.Length; c++)
             Console.WriteLine($"{cases[c].Name,-24} {stats[c].Summary()}  ratio {stats[c].Median / anchor:0.00}");
     }

@@ -24,6 +24,8 @@ internal sealed class GameParkInWindow
         Directory.CreateDirectory(data);
         App.DataPath = data;
         Prefs.OpenInDataFolder();
+        // The full picture is measured: the frame-rate watcher must not drop the shadows.
+        FpsView.HoldOff = true;
         var db = DB.ResetForTests(new DBEnvironment { SetTargetFrameRate = _ => { } });
         db.IsBot = false; // the riders are put below
         SoloParkScene.Register();
@@ -36,8 +38,14 @@ internal sealed class GameParkInWindow
         // 200 objects: the largest built-in park there is, topped up, laid out in the own park.
         db.dbJib.JsonParkMy = ParkOf(JibList.NumJibMax + 40, LargestBuiltInPark(db));
         Scene.Editor.ChangePark();
-        Scene.Rider.ToEntry();
         for (int i = 1; i < Riders; i++) PutBot(Scene.Driver!, db);
+        // The own rider stands still at a fixed spot looking over the park, so every run draws the same view.
+        var c = Scene.Editor.TempCenter;
+        var rider = Scene.Rider;
+        rider.Transform.Position = new Vector3(c.X, 0.05f, c.Z - 45f);
+        rider.Transform.Rotation = Quaternion.Identity;
+        rider.yy = 0f;
+        if (rider.Rigi != null) rider.Rigi.Velocity = Vector3.Zero;
         for (int i = 0; i < 180; i++) host.RunFrame(); // everyone lands, the uploads are done
     }
 

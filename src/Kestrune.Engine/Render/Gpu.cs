@@ -188,6 +188,7 @@ internal static unsafe class Gpu
     /// <summary>Frees every graphics copy (the window is closing).</summary>
     public static void ReleaseAll()
     {
+        foreach (var c in RenderRegistry.Combiners) c.merged.Release();
         foreach (var w in s_textures)
             if (w.TryGetTarget(out var t)) Release(t);
         foreach (var w in s_meshes)

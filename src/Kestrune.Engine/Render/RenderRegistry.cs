@@ -13,6 +13,7 @@ internal static class RenderRegistry
     private static readonly List<LineRenderer> s_lines = [];
     private static readonly List<TextLabel3D> s_labels = [];
     private static readonly List<ParticleEmitter> s_emitters = [];
+    private static readonly List<MeshCombiner> s_combiners = [];
 
     public static List<Camera> Cameras { get { Check(); return s_cameras; } }
     public static List<MeshRenderer> Renderers { get { Check(); return s_renderers; } }
@@ -20,6 +21,7 @@ internal static class RenderRegistry
     public static List<LineRenderer> Lines { get { Check(); return s_lines; } }
     public static List<TextLabel3D> Labels { get { Check(); return s_labels; } }
     public static List<ParticleEmitter> Emitters { get { Check(); return s_emitters; } }
+    public static List<MeshCombiner> Combiners { get { Check(); return s_combiners; } }
 
     private static void Check()
     {
@@ -32,6 +34,7 @@ internal static class RenderRegistry
         s_lines.Clear();
         s_labels.Clear();
         s_emitters.Clear();
+        s_combiners.Clear();
     }
 
     public static void Add<T>(List<T> list, T item)

@@ -9,6 +9,8 @@ internal static unsafe class RenderResources
     public static bool Loaded { get; private set; }
     public static Shader Lit;
     public static Shader Depth;
+    public static Shader SkyShader;
+    public static Raylib_cs.Material SkyMaterial;
     public static Raylib_cs.Material LitMaterial;
     public static Raylib_cs.Material DepthMaterial;
     public static Texture2D White;
@@ -42,6 +44,9 @@ internal static unsafe class RenderResources
         LocShadowsOn = Raylib.GetShaderLocation(Lit, "shadowsOn");
         LocShadowTexel = Raylib.GetShaderLocation(Lit, "shadowTexel");
         Depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
+        SkyShader = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        SkyMaterial = Raylib.LoadMaterialDefault();
+        SkyMaterial.Shader = SkyShader;
 
         LitMaterial = Raylib.LoadMaterialDefault();
         LitMaterial.Shader = Lit;
@@ -114,6 +119,7 @@ internal static unsafe class RenderResources
         if (!Loaded) return;
         Raylib.UnloadShader(Lit);
         Raylib.UnloadShader(Depth);
+        Raylib.UnloadShader(SkyShader);
         Raylib.UnloadTexture(White);
         Raylib.UnloadTexture(Dot);
         Shadows.Unload();

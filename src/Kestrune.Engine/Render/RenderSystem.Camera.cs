@@ -66,9 +66,7 @@ public sealed partial class RenderSystem
 
         var camPos = cam.Transform.Position;
         SetCameraUniforms(camPos, fog: RenderSettings.Fog);
-        if (cam.ClearFlags == CameraClearFlags.Skybox && sky != null) DrawSky(cam, sky);
-
-        DrawMeshes(cam, camPos);
+        DrawMeshes(cam, camPos, cam.ClearFlags == CameraClearFlags.Skybox ? sky : null);
         DrawEffects(cam);
 
         Rlgl.DrawRenderBatchActive();
@@ -132,7 +130,8 @@ public sealed partial class RenderSystem
         return true;
     }
 
-    private void DrawMeshes(Camera cam, Vector3 camPos)
+    /// <summary>Opaque meshes, then the sky behind them, glow shells, transparent meshes far to near and the selection.</summary>
+    private void DrawMeshes(Camera cam, Vector3 camPos, Sky? sky)
     {
         _transparent.Clear();
         _glow.Clear();
@@ -143,7 +142,7 @@ public sealed partial class RenderSystem
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.IsActiveAndEnabled) continue;
+            if (!r.IsActiveAndEnabled || r.coveredBy != null) continue;
             int layer = r.GameObject.Layer;
             if ((mask & (1 << layer)) == 0) continue;
             var mesh = r.Mesh;
@@ -165,6 +164,8 @@ public sealed partial class RenderSystem
             }
         }
 
+        DrawCombined(mask);
+        if (sky != null) DrawSky(cam, sky);
         if (_glow.Count > 0) DrawGlow();
 
         if (_transparent.Count > 0)
@@ -193,6 +194,7 @@ public sealed partial class RenderSystem
         return new Color(e.R + m.Color.R * k, e.G + m.Color.G * k, e.B + m.Color.B * k);
     }
 
+    private static readonly bool s_forceUnlit = Environment.GetEnvironmentVariable("KS_UNLIT") != null;
     private static Raylib_cs.BlendMode s_blend = Raylib_cs.BlendMode.Alpha;
     private int _cullFace = Handedness.CullBackFaces;
 
@@ -210,24 +212,44 @@ public sealed partial class RenderSystem
         s_blend = mode;
     }
 
-    private unsafe void DrawSubMesh(Gpu.MeshHandle h, int sub, Material mat, in Matrix4x4 world, Color emission, bool unlit)
+    private void DrawSubMesh(Gpu.MeshHandle h, int sub, Material mat, in Matrix4x4 world, Color emission, bool unlit)
+    {
+        var w = BeginMaterial(mat, world, emission, unlit, out bool mirrored);
+        foreach (var part in h.Parts[sub])
+        {
+            Raylib.DrawMesh(part, RenderResources.LitMaterial, w);
+            DrawCalls++;
+        }
+        EndMaterial(mat, mirrored);
+    }
+
+    private void DrawMergedChunk(CombinedChunk chunk, in Matrix4x4 world)
+    {
+        var mat = chunk.Material;
+        var w = BeginMaterial(mat, world, mat.Emission, mat.Unlit, out bool mirrored);
+        Raylib.DrawMesh(chunk.Mesh, RenderResources.LitMaterial, w);
+        DrawCalls++;
+        EndMaterial(mat, mirrored);
+    }
+
+    /// <summary>Sets the lit material's texture, colour and uniforms and the culling for one draw; returns the matrix raylib takes.</summary>
+    private unsafe Matrix4x4 BeginMaterial(Material mat, in Matrix4x4 world, Color emission, bool unlit, out bool mirrored)
     {
         var tex = mat.MainTexture != null ? Gpu.GetTexture(mat.MainTexture) : RenderResources.White;
         if (tex.Id == 0) tex = RenderResources.White;
         ref var map = ref RenderResources.LitMaterial.Maps[(int)MaterialMapIndex.Albedo];
         map.Texture = tex;
         map.Color = Gpu.ToRl(mat.Color);
-        RenderResources.SetMaterialUniforms(new Vector4(mat.Tiling, mat.Offset.X, mat.Offset.Y), new Vector3(emission.R, emission.G, emission.B), unlit);
+        RenderResources.SetMaterialUniforms(new Vector4(mat.Tiling, mat.Offset.X, mat.Offset.Y), new Vector3(emission.R, emission.G, emission.B), unlit || s_forceUnlit);
         // A mirroring transform (negative scale) turns the winding around: cull the other side for it.
-        bool mirrored = !mat.DoubleSided && world.GetDeterminant() < 0;
+        mirrored = !mat.DoubleSided && world.GetDeterminant() < 0;
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
         else if (mirrored) Rlgl.SetCullFace(_cullFace == Handedness.CullBackFaces ? Handedness.CullFrontFaces : Handedness.CullBackFaces);
-        var w = Matrix4x4.Transpose(world);
-        foreach (var part in h.Parts[sub])
-        {
-            Raylib.DrawMesh(part, RenderResources.LitMaterial, w);
-            DrawCalls++;
-        }
+        return Matrix4x4.Transpose(world);
+    }
+
+    private void EndMaterial(Material mat, bool mirrored)
+    {
         if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
         else if (mirrored) Rlgl.SetCullFace(_cullFace);
     }

@@ -8,6 +8,10 @@ public sealed partial class RenderSystem
     private MeshData? _skyMesh;
     private (Color, Color, Color, float) _skyKey;
 
+    /// <summary>
+    /// The sky dome around the camera, after the opaque meshes: it lies at the far plane and the depth test
+    /// keeps it to the pixels nothing else covers, shaded by its vertex colours alone.
+    /// </summary>
     private void DrawSky(Camera cam, Sky sky)
     {
         var key = (sky.Zenith, sky.Horizon, sky.Ground, sky.Sharpness);
@@ -23,17 +27,17 @@ public sealed partial class RenderSystem
         var h = Gpu.GetMesh(_skyMesh);
         if (h == null) return;
         float r = (cam.NearClipPlane + cam.FarClipPlane) * 0.5f;
-        var world = Matrix4x4.CreateScale(r) * Matrix4x4.CreateTranslation(cam.Transform.Position);
-        SetCameraUniforms(cam.Transform.Position, fog: false);
+        var world = Matrix4x4.Transpose(Matrix4x4.CreateScale(r) * Matrix4x4.CreateTranslation(cam.Transform.Position));
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        _shell.Color = Color.White;
-        DrawSubMesh(h, 0, _shell, world, Color.Black, true);
+        foreach (var part in h.Parts[0])
+        {
+            Raylib.DrawMesh(part, RenderResources.SkyMaterial, world);
+            DrawCalls++;
+        }
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        SetCameraUniforms(cam.Transform.Position, fog: RenderSettings.Fog);
     }
 
     private void DrawEffects(Camera cam)

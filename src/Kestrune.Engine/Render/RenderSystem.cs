@@ -70,16 +70,22 @@ public sealed partial class RenderSystem : IEngineSystem
             _cameras[j + 1] = c;
         }
 
+        PrepareCombiners();
         var sun = Light.Sun;
         bool shadows = false;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (sun != null && ShadowsEnabled && sun.Shadows != LightShadows.None && _cameras.Count > 0)
             shadows = Shadows.Render(sun, Camera.Main ?? _cameras[0], RenderRegistry.Renderers, ShadowMapSize);
         SetFrameUniforms(sun, shadows);
-
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var cam in _cameras) DrawCamera(cam);
-
+        Rlgl.DrawRenderBatchActive();
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         Restore2D();
         DrawOverlays();
+        Rlgl.DrawRenderBatchActive();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Prof.Shadow += t1 - t0; Prof.Cams += t2 - t1; Prof.Overlay += t3 - t2; Prof.Calls += DrawCalls;
     }
 
     /// <summary>Back to the window's 2D drawing state after the 3D passes.</summary>
@@ -154,4 +160,16 @@ public sealed partial class RenderSystem : IEngineSystem
     }
 
     void IEngineSystem.OnWorldDisposed() => _overlays.Clear();
+}
+
+public static class Prof
+{
+    public static long Shadow, Cams, Overlay, Sim, Swap, Frames, Calls;
+    public static string Report()
+    {
+        double k = 1000.0 / System.Diagnostics.Stopwatch.Frequency / Math.Max(1, Frames);
+        var r = $"sim {Sim * k:0.0} shadow {Shadow * k:0.0} cams {Cams * k:0.0} overlay {Overlay * k:0.0} swap {Swap * k:0.0} ms/frame, calls {Calls / Math.Max(1, Frames)}";
+        Shadow = Cams = Overlay = Sim = Swap = Frames = Calls = 0;
+        return r;
+    }
 }

@@ -104,4 +104,27 @@ internal static class Shaders
         out vec4 finalColor;
         void main() { finalColor = vec4(1.0); }
         """;
+
+    // The sky: the colours of its dome's vertices, nothing else. It is drawn after the opaque meshes at
+    // the far plane with the depth test on, so only the pixels no mesh covers are shaded.
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = p.xyww;
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(fragColor.rgb, 1.0); }
+        """;
 }

@@ -73,9 +73,25 @@ internal static unsafe class Shadows
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         var mat = RenderResources.DepthMaterial;
+        foreach (var c in RenderRegistry.Combiners)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            var cw = c.Transform.LocalToWorldMatrix;
+            var cwt = Matrix4x4.Transpose(cw);
+            foreach (var chunk in c.merged.Chunks)
+            {
+                if (!chunk.Ready || !chunk.CastShadows) continue;
+                if (RenderSystem.ChunkBounds(chunk, cw, out var cc, out float cr))
+                {
+                    var local = cc - center;
+                    if (MathF.Abs(Vector3.Dot(local, right)) > half + cr || MathF.Abs(Vector3.Dot(local, upv)) > half + cr) continue;
+                }
+                Raylib.DrawMesh(chunk.Mesh, mat, cwt);
+            }
+        }
         foreach (var r in renderers)
         {
-            if (!r.CastShadows || !r.IsActiveAndEnabled) continue;
+            if (!r.CastShadows || !r.IsActiveAndEnabled || r.coveredBy != null) continue;
             var mesh = r.Mesh;
             if (mesh == null) continue;
             var h = Gpu.GetMesh(mesh);

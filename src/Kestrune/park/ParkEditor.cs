@@ -67,6 +67,8 @@ public sealed partial class ParkEditor : Component
         jibList ??= GetComponent<JibList>()!;
         generator ??= GetComponent<ParkGenerator>();
         if (jibList != null) EnsureMaterials();
+        // The park's objects stand still: they are drawn merged by material, a few draw calls for the lot.
+        if (GetComponent<MeshCombiner>() == null) GameObject.AddComponent<MeshCombiner>();
     }
 
     /// <summary>The name of a placed object: deploy id and object id, three digits each, joined by "_".</summary>

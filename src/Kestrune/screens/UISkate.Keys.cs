@@ -27,7 +27,7 @@ public partial class UISkate
 
     private static UIText StickKeys(Transform stickControl, string name, string text)
     {
-        var bg = UIFactory.Image(stickControl, name, KeyCapColor, new Vector2(0f, 235f), new Vector2(420, 48), false);
+        var bg = UIFactory.Image(stickControl, name, KeyCapColor, new Vector2(0f, 190f), new Vector2(420, 48), false);
         var t = UIFactory.Text(bg.Transform, "Text", text, 30, Color.White, Vector2.Zero, Vector2.Zero);
         UIFactory.Stretch(t.Layout);
         return t;

@@ -66,6 +66,12 @@ public sealed class MeshRenderer : Component
 
     internal Material MaterialForSubMesh(int index) => _materials[Math.Min(index, _materials.Length - 1)];
 
+    /// <summary>The material slots themselves (replaced, never changed in place, when materials are set).</summary>
+    internal Material[] MaterialSlots => _materials;
+
+    /// <summary>The combiner that draws this renderer's mesh merged with others in this frame, or null.</summary>
+    internal MeshCombiner? coveredBy;
+
     public MeshData? Mesh => (filter ??= GetComponent<MeshFilter>())?.Mesh;
 
     protected internal override void Awake()

@@ -53,6 +53,7 @@ public sealed partial class ParkScenery : Component
         JibMaterials.RegisterTexturesOnce();
         var root = new GameObject("Scenery", parent);
         var s = root.AddComponent<ParkScenery>();
+        root.AddComponent<MeshCombiner>();
         s.goGround = Ground(root.Transform, "ground", GroundHalf, 0f, groundId, 100f);
         WallGuard(s.goGround.Transform);
         s.goGroundBF = Ground(root.Transform, "groundBF", GroundBFHalf, -0.02f, groundId, 400f);
