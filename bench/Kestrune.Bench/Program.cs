@@ -5,12 +5,12 @@ namespace Kestrune.Bench;
 public static class Program
 {
     // Pick benchmarks with --filter, e.g. `dotnet run -c Release --project bench/Kestrune.Bench -- --filter '*Frame*'`.
-    // `-- --anchor [frames]` prints the quick figures of the game's frame beside its anchor (needs a display).
+    // `-- --anchor [frames] [picture.png]` prints the quick figures of the game's frame beside its anchor (needs a display).
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--anchor")
         {
-            Render.AnchorFrameBenchmark.Quick(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 400);
+            Render.AnchorFrameBenchmark.Quick(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 300, args.Length > 2 ? args[2] : null);
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -106,11 +106,21 @@ public class AnchorFrameBenchmark
         for (int i = 0; i < Boxes; i++) Raylib.DrawModel(s_box, s_boxAt[i], 1f, Raylib_cs.Color.White);
         for (int i = 0; i < Cylinders; i++) Raylib.DrawModel(s_cylinder, s_cylinderAt[i], 1f, new Raylib_cs.Color(230, 230, 240, 255));
         Raylib.EndMode3D();
+        Rlgl.DrawRenderBatchActive();
+        long s0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        AnchorSwap += System.Diagnostics.Stopwatch.GetTimestamp() - s0;
+        AnchorFrames++;
     }
+    public static long AnchorSwap, AnchorFrames;
 
-    /// <summary>The quick run: each case for <paramref name="frames"/> frames, turn about in rounds, then the figures.</summary>
-    public static void Quick(int frames)
+    /// <summary>
+    /// The quick run: the three cases frame by frame in turn for <paramref name="frames"/> rounds (so a
+    /// machine whose speed drifts weighs on each alike), then each one's wall-clock figures and processor
+    /// time (all threads, the software renderer's drawing threads included) beside the anchor's. With
+    /// <paramref name="capture"/> a picture of the game's full frame is saved there at the end.
+    /// </summary>
+    public static void Quick(int frames, string? capture = null)
     {
         var b = new AnchorFrameBenchmark();
         b.Setup();
@@ -120,24 +130,41 @@ public class AnchorFrameBenchmark
             ("game, shadows off", b.GameShadowsOff),
             ("game, full picture", b.GameFullPicture),
         };
-        var stats = cases.Select(_ => new FrameStats(frames * 4)).ToArray();
-        foreach (var c0 in cases.Skip(1)) { for (int i = 0; i < 60; i++) c0.Frame(); Prof.Report(); for (int i = 0; i < 100; i++) c0.Frame(); Console.WriteLine(c0.Name + ": " + Prof.Report()); }
-        const int rounds = 4;
-        for (int round = 0; round < rounds; round++)
+        foreach (var c in cases)
+            for (int i = 0; i < 30; i++) c.Frame();
+        var stats = cases.Select(_ => new FrameStats(frames)).ToArray();
+        var cpu = new double[cases.Length];
+        long allocated = 0;
+        for (int i = 0; i < frames; i++)
             for (int c = 0; c < cases.Length; c++)
             {
-                for (int i = 0; i < 10; i++) cases[c].Frame(); // settle after the switch
-                for (int i = 0; i < frames / rounds; i++)
-                {
-                    stats[c].Begin();
-                    cases[c].Frame();
-                    stats[c].End();
-                }
+                double t0 = ProcessCpu.Milliseconds();
+                long a0 = c == 0 ? 0 : RenderThreadAllocated();
+                stats[c].Begin();
+                cases[c].Frame();
+                stats[c].End();
+                if (c > 0) allocated += RenderThreadAllocated() - a0;
+                cpu[c] += ProcessCpu.Milliseconds() - t0;
             }
         double anchor = stats[0].Median;
-        if (Environment.GetEnvironmentVariable("KS_SHOT") is { } shot) RenderThread.Run(() => { s_game!.Host.FrameDrawn += _ => { }; s_game.Frame(); File.WriteAllBytes(shot, ImageCodec.EncodePng(ScreenCapture.ReadScreen())); });
-        for (int c = 0; c < cases.Length; c++)
-            Console.WriteLine($"{cases[c].Name,-24} {stats[c].Summary()}  ratio {stats[c].Median / anchor:0.00}");
+        foreach (var (c, i) in cases.Select((c, i) => (c, i)))
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"{c.Name,-22} {stats[i].Summary()}  ratio {stats[i].Median / anchor:0.00}   cpu {cpu[i] / frames:0.0} ms  ratio {cpu[i] / cpu[0]:0.00}"));
+        Console.WriteLine($"game frames allocated {allocated} bytes on the render thread over {frames * 2} frames");
+        if (capture != null)
+            RenderThread.Run(() =>
+            {
+                SetShadows(true);
+                s_game!.Frame();
+                File.WriteAllBytes(capture, ImageCodec.EncodePng(ScreenCapture.ReadScreen()));
+            });
+    }
+
+    private static long RenderThreadAllocated()
+    {
+        long bytes = 0;
+        RenderThread.Run(() => bytes = GC.GetAllocatedBytesForCurrentThread());
+        return bytes;
     }
 }
 
@@ -168,4 +195,23 @@ internal static class RenderThread
         s_queue.Add((work, ev));
         ev.Wait();
     }
+}
+
+/// <summary>Processor time of this process, all threads (the drawing threads of a software renderer included).</summary>
+internal static class ProcessCpu
+{
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec t);
+
+    private const int ClockProcessCpuTime = 2;
+
+    public static double Milliseconds() =>
+        ClockGetTime(ClockProcessCpuTime, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : 0;
 }

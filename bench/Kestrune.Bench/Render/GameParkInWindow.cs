@@ -20,6 +20,8 @@ internal sealed class GameParkInWindow
     public GameParkInWindow(WindowHost host)
     {
         Host = host;
+        // Every frame advances the game by the same time, however long the frames in between take.
+        host.FixedFrameTime = 1f / 60f;
         var data = Path.Combine(Path.GetTempPath(), "kestrune-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         App.DataPath = data;

@@ -28,13 +28,14 @@ public sealed class WindowHost : IDisposable
         if (!HasDisplay) throw new InvalidOperationException("no display to open a window on (DISPLAY is not set)");
         s_opened = true;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(Environment.GetEnvironmentVariable("KS_NOMSAA") != null ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display?)");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key
         FixedFrameTime ??= FixedFrameTimeFromEnvironment();
         Raylib.SetWindowMinSize(320, 240);
         Gpu.Ready = true;
+        Log.Info($"render: {RenderSystem.GraphicsDeviceVersion}, {GlExtras.WindowSamples()} samples per pixel");
         _fps = Time.TargetFrameRate;
         Raylib.SetTargetFPS(_fps);
         UpdateScreenSize();
@@ -121,12 +122,7 @@ public sealed class WindowHost : IDisposable
         world.SetApplicationPaused(Raylib.IsWindowMinimized());
         float dt = FixedFrameTime ?? (FramesRun == 0 ? 1f / Math.Max(1, Time.TargetFrameRate) : Raylib.GetFrameTime());
         Raylib.BeginDrawing();
-        long f0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        long drawBefore = Prof.Shadow + Prof.Cams + Prof.Overlay;
         world.Frame(dt);
-        long f1 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Prof.Sim += (f1 - f0) - (Prof.Shadow + Prof.Cams + Prof.Overlay - drawBefore);
-        Prof.Frames++;
         FramesRun++;
         try
         {
@@ -136,9 +132,7 @@ public sealed class WindowHost : IDisposable
         {
             Log.Exception(e);
         }
-        long s0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
-        Prof.Swap += System.Diagnostics.Stopwatch.GetTimestamp() - s0;
         Stats?.End();
         return true;
     }

@@ -20,6 +20,7 @@ internal sealed partial class CombinedMeshes
         public Material[] Materials;
         public int Layer;
         public bool CastShadows;
+        public bool DrawLate;
         public bool Mirrored;
         /// <summary>The renderer's matrix in the combiner's space when its vertices were last written.</summary>
         public Matrix4x4 Relative;
@@ -53,10 +54,10 @@ internal sealed partial class CombinedMeshes
         {
             ref var c = ref covered[i];
             if (ReferenceEquals(c.Renderer, r) && ReferenceEquals(c.Mesh, mesh) && c.MeshVersion == mesh.Version
-                && ReferenceEquals(c.Materials, mats) && c.Layer == layer && c.CastShadows == cast) return;
+                && ReferenceEquals(c.Materials, mats) && c.Layer == layer && c.CastShadows == cast && c.DrawLate == r.DrawLate) return;
         }
         if (i >= covered.Length) Array.Resize(ref covered, covered.Length * 2);
-        covered[i] = new Covered { Renderer = r, Mesh = mesh, MeshVersion = mesh.Version, Materials = mats, Layer = layer, CastShadows = cast };
+        covered[i] = new Covered { Renderer = r, Mesh = mesh, MeshVersion = mesh.Version, Materials = mats, Layer = layer, CastShadows = cast, DrawLate = r.DrawLate };
         layoutDirty = true;
     }
 
@@ -68,7 +69,6 @@ internal sealed partial class CombinedMeshes
         for (int i = coveredCount; i < covered.Length && covered[i].Renderer != null; i++) covered[i] = default;
 
         var rootInverse = Matrix4x4.Invert(owner.Transform.LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
-        bool any = false;
         for (int i = 0; i < coveredCount; i++)
         {
             ref var c = ref covered[i];
@@ -81,15 +81,21 @@ internal sealed partial class CombinedMeshes
             }
             c.Moved = owner.Dynamic || layoutDirty || rel != c.Relative;
             c.Relative = rel;
-            any |= c.Moved;
         }
+        if (!layoutDirty)
+            foreach (var chunk in chunks)
+                if (chunk.LookChanged())
+                {
+                    layoutDirty = true;
+                    break;
+                }
         if (layoutDirty)
         {
             Layout();
             layoutDirty = false;
+            for (int i = 0; i < coveredCount; i++) covered[i].Moved = true;
         }
-        if (any)
-            foreach (var chunk in chunks) chunk.Refresh(covered);
+        foreach (var chunk in chunks) chunk.Refresh(covered);
     }
 
     /// <summary>Frees the merged meshes (the combiner is switched off or gone, or the window closes).</summary>

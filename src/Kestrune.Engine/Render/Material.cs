@@ -31,6 +31,12 @@ public sealed class Material
     public Color Emission { get; set; } = Color.Black;
     /// <summary>Ignores lights and fog shading (signs, skies, effects).</summary>
     public bool Unlit { get; set; }
+    /// <summary>Strength of the sun's highlight on the surface (0: matt, as paint or cloth; up to 1 for polished metal).</summary>
+    public float Specular { get; set; }
+
+    /// <summary>How tight the highlight is (a higher value gives a smaller, sharper spot).</summary>
+    public float Shininess { get; set; } = 32f;
+
     /// <summary>Draws both sides of each face (thin parts such as flags and leaves).</summary>
     public bool DoubleSided { get; set; }
 

@@ -16,33 +16,39 @@ internal static unsafe class RenderResources
     public static Texture2D White;
     public static Texture2D Dot;
 
-    public static int LocTiling, LocLightVP, LocLightDir, LocLightColor, LocAmbient, LocViewPos, LocEmission,
-        LocFogParams, LocFogColor, LocUnlit, LocShadowsOn, LocShadowTexel;
+    public static int LocTiling, LocLightVP, LocLightDir, LocLightColor, LocAmbient, LocGroundAmbient, LocViewPos, LocEmission,
+        LocSpecular, LocFogParams, LocFogColor, LocUnlit, LocShadowsOn, LocShadowParams;
+
+    /// <summary>Whether the lit shader samples the shadow map by comparison (see <see cref="Shadows.Compared"/>).</summary>
+    public static bool ComparedShadows { get; private set; }
 
     // Last values sent, so unchanged uniforms are not sent again for every draw.
     private static Vector4 s_tiling = new(float.NaN);
     private static Vector3 s_emission = new(float.NaN);
+    private static Vector2 s_specular = new(float.NaN);
     private static int s_unlit = -1;
 
     public static void EnsureLoaded()
     {
         if (Loaded || !Gpu.Ready) return;
-        Lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        ComparedShadows = GlExtras.HasDepthComparison;
+        Lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment(ComparedShadows));
         Lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Lit, "matModel");
-        Lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Lit, "matNormal");
         Lit.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Lit, "shadowMap");
         LocTiling = Raylib.GetShaderLocation(Lit, "tiling");
         LocLightVP = Raylib.GetShaderLocation(Lit, "lightVP");
         LocLightDir = Raylib.GetShaderLocation(Lit, "lightDir");
         LocLightColor = Raylib.GetShaderLocation(Lit, "lightColor");
         LocAmbient = Raylib.GetShaderLocation(Lit, "ambient");
+        LocGroundAmbient = Raylib.GetShaderLocation(Lit, "groundAmbient");
+        LocSpecular = Raylib.GetShaderLocation(Lit, "specular");
         LocViewPos = Raylib.GetShaderLocation(Lit, "viewPos");
         LocEmission = Raylib.GetShaderLocation(Lit, "emission");
         LocFogParams = Raylib.GetShaderLocation(Lit, "fogParams");
         LocFogColor = Raylib.GetShaderLocation(Lit, "fogColor");
         LocUnlit = Raylib.GetShaderLocation(Lit, "unlit");
         LocShadowsOn = Raylib.GetShaderLocation(Lit, "shadowsOn");
-        LocShadowTexel = Raylib.GetShaderLocation(Lit, "shadowTexel");
+        LocShadowParams = Raylib.GetShaderLocation(Lit, "shadowParams");
         Depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         SkyShader = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         SkyMaterial = Raylib.LoadMaterialDefault();
@@ -90,12 +96,18 @@ internal static unsafe class RenderResources
     {
         s_tiling = new Vector4(float.NaN);
         s_emission = new Vector3(float.NaN);
+        s_specular = new Vector2(float.NaN);
         s_unlit = -1;
     }
 
     /// <summary>Sends the per-material uniforms that differ from the last draw.</summary>
-    public static void SetMaterialUniforms(Vector4 tiling, Vector3 emission, bool unlit)
+    public static void SetMaterialUniforms(Vector4 tiling, Vector3 emission, bool unlit, Vector2 specular = default)
     {
+        if (specular != s_specular)
+        {
+            Raylib.SetShaderValue(Lit, LocSpecular, specular, ShaderUniformDataType.Vec2);
+            s_specular = specular;
+        }
         if (tiling != s_tiling)
         {
             Raylib.SetShaderValue(Lit, LocTiling, tiling, ShaderUniformDataType.Vec4);

@@ -3,7 +3,15 @@ namespace Kestrune.Engine;
 /// <summary>Scene-wide drawing settings: ambient light, distance fog, the sky and the selection highlight.</summary>
 public static class RenderSettings
 {
-    public static Color AmbientLight { get; set; } = new(0.36f, 0.38f, 0.43f);
+    // Declared before the properties they start them with (static fields start in the order written).
+    public static readonly Color DefaultSkyAmbient = new(0.5f, 0.55f, 0.62f);
+    public static readonly Color DefaultGroundAmbient = new(0.36f, 0.34f, 0.31f);
+
+    /// <summary>The sky's light on faces turned up (faces turned sideways get half of it and half of the ground's).</summary>
+    public static Color AmbientLight { get; set; } = DefaultSkyAmbient;
+
+    /// <summary>The light the ground throws back onto faces turned down.</summary>
+    public static Color GroundAmbient { get; set; } = DefaultGroundAmbient;
     public static bool Fog { get; set; }
     public static Color FogColor { get; set; } = new(0.75f, 0.82f, 0.9f);
     /// <summary>Linear fog: no fog nearer than the start, full fog beyond the end (metres).</summary>
@@ -17,7 +25,8 @@ public static class RenderSettings
 
     public static void ResetForTests()
     {
-        AmbientLight = new(0.36f, 0.38f, 0.43f);
+        AmbientLight = DefaultSkyAmbient;
+        GroundAmbient = DefaultGroundAmbient;
         Fog = false;
         FogColor = new(0.75f, 0.82f, 0.9f);
         FogStart = 50f;

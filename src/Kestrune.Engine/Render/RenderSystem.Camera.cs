@@ -20,6 +20,7 @@ public sealed partial class RenderSystem
     }
 
     private readonly List<DeferredDraw> _transparent = [];
+    private readonly List<DeferredDraw> _late = [];
     private readonly List<DeferredDraw> _glow = [];
     private readonly List<DeferredDraw> _highlight = [];
     private readonly Vector4[] _planes = new Vector4[6];
@@ -134,6 +135,7 @@ public sealed partial class RenderSystem
     private void DrawMeshes(Camera cam, Vector3 camPos, Sky? sky)
     {
         _transparent.Clear();
+        _late.Clear();
         _glow.Clear();
         _highlight.Clear();
         int mask = cam.CullingMask;
@@ -158,13 +160,21 @@ public sealed partial class RenderSystem
                 var mat = r.MaterialForSubMesh(s);
                 var item = new DeferredDraw { Renderer = r, World = world, Distance = dist, SubMesh = s };
                 if (mat.IsTransparent) _transparent.Add(item);
+                else if (r.DrawLate && !glow) _late.Add(item);
                 else DrawSubMesh(h, s, mat, world, glow ? GlowEmission(mat) : mat.Emission, mat.Unlit);
                 if (glow) _glow.Add(item);
                 if (layer == Layers.TransparentFX) _highlight.Add(item);
             }
         }
 
-        DrawCombined(mask);
+        DrawCombined(mask, camPos);
+        foreach (var d in _late)
+        {
+            var h = Gpu.GetMesh(d.Renderer.Mesh!);
+            if (h == null) continue;
+            var mat = d.Renderer.MaterialForSubMesh(d.SubMesh);
+            DrawSubMesh(h, d.SubMesh, mat, d.World, mat.Emission, mat.Unlit);
+        }
         if (sky != null) DrawSky(cam, sky);
         if (_glow.Count > 0) DrawGlow();
 
@@ -194,7 +204,6 @@ public sealed partial class RenderSystem
         return new Color(e.R + m.Color.R * k, e.G + m.Color.G * k, e.B + m.Color.B * k);
     }
 
-    private static readonly bool s_forceUnlit = Environment.GetEnvironmentVariable("KS_UNLIT") != null;
     private static Raylib_cs.BlendMode s_blend = Raylib_cs.BlendMode.Alpha;
     private int _cullFace = Handedness.CullBackFaces;
 
@@ -240,7 +249,8 @@ public sealed partial class RenderSystem
         ref var map = ref RenderResources.LitMaterial.Maps[(int)MaterialMapIndex.Albedo];
         map.Texture = tex;
         map.Color = Gpu.ToRl(mat.Color);
-        RenderResources.SetMaterialUniforms(new Vector4(mat.Tiling, mat.Offset.X, mat.Offset.Y), new Vector3(emission.R, emission.G, emission.B), unlit || s_forceUnlit);
+        RenderResources.SetMaterialUniforms(new Vector4(mat.Tiling, mat.Offset.X, mat.Offset.Y), new Vector3(emission.R, emission.G, emission.B),
+            unlit, mat.Specular > 0f ? new Vector2(mat.Specular, MathF.Max(1f, mat.Shininess)) : Vector2.Zero);
         // A mirroring transform (negative scale) turns the winding around: cull the other side for it.
         mirrored = !mat.DoubleSided && world.GetDeterminant() < 0;
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();

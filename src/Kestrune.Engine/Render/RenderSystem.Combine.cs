@@ -52,20 +52,42 @@ public sealed partial class RenderSystem
         return true;
     }
 
-    /// <summary>The merged meshes this camera sees.</summary>
-    private void DrawCombined(int cullingMask)
+    private struct ChunkDraw
     {
+        public CombinedChunk Chunk;
+        public Matrix4x4 World;
+        public float Distance;
+    }
+
+    private sealed class NearFirst : IComparer<ChunkDraw>
+    {
+        public static readonly NearFirst Instance = new();
+        public int Compare(ChunkDraw a, ChunkDraw b) =>
+            a.Chunk.DrawLate != b.Chunk.DrawLate ? a.Chunk.DrawLate.CompareTo(b.Chunk.DrawLate) : a.Distance.CompareTo(b.Distance);
+    }
+
+    private readonly List<ChunkDraw> _chunkDraws = [];
+
+    /// <summary>The merged meshes this camera sees, near to far and the late ones last (what is hidden behind them then costs little).</summary>
+    private void DrawCombined(int cullingMask, Vector3 camPos)
+    {
+        _chunkDraws.Clear();
         foreach (var c in RenderRegistry.Combiners)
         {
             if (!c.IsActiveAndEnabled) continue;
             var world = c.Transform.LocalToWorldMatrix;
+            float fineFar = c.FineDetailDistance;
             foreach (var chunk in c.merged.Chunks)
             {
                 if (!chunk.Ready || (cullingMask & (1 << chunk.Layer)) == 0) continue;
                 if (!ChunkBounds(chunk, world, out var centre, out var radius) || !InFrustum(centre, radius)) continue;
-                DrawMergedChunk(chunk, world);
+                float near = MathF.Max(0f, Vector3.Distance(centre, camPos) - radius);
+                if (chunk.Fine && fineFar > 0f && near > fineFar) continue;
+                _chunkDraws.Add(new ChunkDraw { Chunk = chunk, World = world, Distance = near });
             }
         }
+        _chunkDraws.Sort(NearFirst.Instance);
+        foreach (var d in _chunkDraws) DrawMergedChunk(d.Chunk, d.World);
     }
 
     internal static bool ChunkBounds(CombinedChunk chunk, in Matrix4x4 world, out Vector3 centre, out float radius)

@@ -16,7 +16,11 @@ public sealed partial class RenderSystem : IEngineSystem
 
     /// <summary>Master switch for shadow maps (a light's own setting still applies).</summary>
     public bool ShadowsEnabled { get; set; } = true;
-    public int ShadowMapSize { get; set; } = 2048;
+    /// <summary>Side of the shadow map in texels (fitted to the view, this gives texels of a few centimetres near the camera).</summary>
+    public int ShadowMapSize { get; set; } = 1536;
+
+    /// <summary>Depth bias of the shadow test in the map's depth units (the shader adds more on faces turned from the sun).</summary>
+    private const float ShadowBias = 0.00025f;
 
     /// <summary>Draw calls of the last frame (meshes only), for benchmarks and diagnostics.</summary>
     public int DrawCalls { get; private set; }
@@ -73,19 +77,14 @@ public sealed partial class RenderSystem : IEngineSystem
         PrepareCombiners();
         var sun = Light.Sun;
         bool shadows = false;
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (sun != null && ShadowsEnabled && sun.Shadows != LightShadows.None && _cameras.Count > 0)
             shadows = Shadows.Render(sun, Camera.Main ?? _cameras[0], RenderRegistry.Renderers, ShadowMapSize);
         SetFrameUniforms(sun, shadows);
-        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+
         foreach (var cam in _cameras) DrawCamera(cam);
-        Rlgl.DrawRenderBatchActive();
-        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+
         Restore2D();
         DrawOverlays();
-        Rlgl.DrawRenderBatchActive();
-        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Prof.Shadow += t1 - t0; Prof.Cams += t2 - t1; Prof.Overlay += t3 - t2; Prof.Calls += DrawCalls;
     }
 
     /// <summary>Back to the window's 2D drawing state after the 3D passes.</summary>
@@ -115,6 +114,8 @@ public sealed partial class RenderSystem : IEngineSystem
         Raylib.SetShaderValue(s, RenderResources.LocLightDir, dir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, RenderResources.LocLightColor, col, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, RenderResources.LocAmbient, new Vector3(amb.R, amb.G, amb.B), ShaderUniformDataType.Vec3);
+        var ground = RenderSettings.GroundAmbient;
+        Raylib.SetShaderValue(s, RenderResources.LocGroundAmbient, new Vector3(ground.R, ground.G, ground.B), ShaderUniformDataType.Vec3);
         var fog = RenderSettings.FogColor;
         Raylib.SetShaderValue(s, RenderResources.LocFogColor, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, RenderResources.LocShadowsOn, shadows ? 1 : 0, ShaderUniformDataType.Int);
@@ -123,7 +124,9 @@ public sealed partial class RenderSystem : IEngineSystem
             if (shadows)
             {
                 Raylib.SetShaderValueMatrix(s, RenderResources.LocLightVP, Matrix4x4.Transpose(Shadows.LightViewProjection));
-                Raylib.SetShaderValue(s, RenderResources.LocShadowTexel, 1f / Shadows.Size, ShaderUniformDataType.Float);
+                // Texel, fade start and end (metres from the camera), depth bias.
+                var sp = new Vector4(1f / Shadows.Size, Shadows.FadeEnd * 0.8f, Shadows.FadeEnd, ShadowBias);
+                Raylib.SetShaderValue(s, RenderResources.LocShadowParams, sp, ShaderUniformDataType.Vec4);
                 RenderResources.LitMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = Shadows.DepthTexture;
             }
             else
@@ -160,16 +163,4 @@ public sealed partial class RenderSystem : IEngineSystem
     }
 
     void IEngineSystem.OnWorldDisposed() => _overlays.Clear();
-}
-
-public static class Prof
-{
-    public static long Shadow, Cams, Overlay, Sim, Swap, Frames, Calls;
-    public static string Report()
-    {
-        double k = 1000.0 / System.Diagnostics.Stopwatch.Frequency / Math.Max(1, Frames);
-        var r = $"sim {Sim * k:0.0} shadow {Shadow * k:0.0} cams {Cams * k:0.0} overlay {Overlay * k:0.0} swap {Swap * k:0.0} ms/frame, calls {Calls / Math.Max(1, Frames)}";
-        Shadow = Cams = Overlay = Sim = Swap = Frames = Calls = 0;
-        return r;
-    }
 }

@@ -11,9 +11,9 @@ internal static class Shaders
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
-        uniform mat4 matNormal;
         uniform mat4 lightVP;
         uniform vec4 tiling;
+        uniform int shadowsOn;
         out vec3 fragPos;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
@@ -24,14 +24,44 @@ internal static class Shaders
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragPos = world.xyz;
             fragTexCoord = vertexTexCoord * tiling.xy + tiling.zw;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            // Drawn meshes are turned and evenly scaled (merged parts were placed with their full matrices),
+            // so the model matrix turns normals too; the fragment normalises them.
+            fragNormal = mat3(matModel) * vertexNormal;
             fragColor = vertexColor;
-            fragLightPos = lightVP * world;
+            fragLightPos = shadowsOn == 1 ? lightVP * world : vec4(0.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    public const string LitFragment = """
+    /// <summary>
+    /// The lit surface: its texture and colour, lit by the sun by the angle it meets the face at (shaded
+    /// where the shadow map says so) and by a sky-and-ground ambient (faces turned up take the sky's
+    /// light, faces turned down the ground's, so no face goes near black), with a highlight on shiny
+    /// materials, its own glow and the distance fog. <see cref="LitFragment(bool)"/> picks the shadow
+    /// lookup: filtered comparisons where the driver offers them, plain texel tests otherwise.
+    /// </summary>
+    public static string LitFragment(bool comparedShadows) => LitFragmentSource.Replace("SHADOW_LOOKUP",
+        comparedShadows ? ComparedLookup : PlainLookup).Replace("SHADOW_SAMPLER", comparedShadows ? "sampler2DShadow" : "sampler2D");
+
+    // Four filtered comparisons around the point: each blends 2 x 2 texels, together a soft 4 x 4 tent.
+    private const string ComparedLookup = """
+            float s = shadowParams.x * 0.75;
+            float lit = texture(shadowMap, vec3(p.xy + vec2(-s, -s), z))
+                      + texture(shadowMap, vec3(p.xy + vec2( s, -s), z))
+                      + texture(shadowMap, vec3(p.xy + vec2(-s,  s), z))
+                      + texture(shadowMap, vec3(p.xy + vec2( s,  s), z));
+            lit *= 0.25;
+        """;
+
+    private const string PlainLookup = """
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += (z > texture(shadowMap, p.xy + vec2(x, y) * shadowParams.x).r) ? 0.0 : 1.0;
+            lit /= 9.0;
+        """;
+
+    private const string LitFragmentSource = """
         #version 330
         in vec3 fragPos;
         in vec2 fragTexCoord;
@@ -39,33 +69,31 @@ internal static class Shaders
         in vec4 fragColor;
         in vec4 fragLightPos;
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
+        uniform SHADOW_SAMPLER shadowMap;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
+        uniform vec3 groundAmbient;
         uniform vec3 viewPos;
         uniform vec3 emission;
+        uniform vec2 specular;
         uniform vec4 fogParams;
         uniform vec3 fogColor;
         uniform int unlit;
         uniform int shadowsOn;
-        uniform float shadowTexel;
+        uniform vec4 shadowParams;
         out vec4 finalColor;
 
-        float shadowFactor(vec3 n)
+        float shadowFactor(float ndl)
         {
             vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = max(0.0025 * (1.0 - dot(n, -lightDir)), 0.0008);
-            float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                {
-                    float d = texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r;
-                    lit += (p.z - bias > d) ? 0.0 : 1.0;
-                }
-            return lit / 9.0;
+            float z = p.z - shadowParams.w * (1.0 + 2.0 * (1.0 - ndl));
+            SHADOW_LOOKUP
+            // Faded out toward the end of the shadow distance, so no edge of the map shows.
+            float d = length(viewPos - fragPos);
+            return mix(lit, 1.0, smoothstep(shadowParams.y, shadowParams.z, d));
         }
 
         void main()
@@ -77,9 +105,16 @@ internal static class Shaders
                 vec3 n = normalize(fragNormal);
                 // The world's front faces wind clockwise on screen, which GL reports as back-facing.
                 if (gl_FrontFacing) n = -n;
-                float ndl = max(dot(n, -lightDir), 0.0);
-                float sh = (shadowsOn == 1 && ndl > 0.0) ? shadowFactor(n) : 1.0;
-                color = base.rgb * (ambient + lightColor * ndl * sh);
+                float ndl = dot(n, -lightDir);
+                float diff = max(ndl, 0.0);
+                float sh = (shadowsOn == 1 && diff > 0.0) ? shadowFactor(diff) : 1.0;
+                vec3 amb = mix(groundAmbient, ambient, n.y * 0.5 + 0.5);
+                color = base.rgb * (amb + lightColor * diff * sh);
+                if (specular.x > 0.0 && diff > 0.0)
+                {
+                    vec3 h = normalize(normalize(viewPos - fragPos) - lightDir);
+                    color += lightColor * (specular.x * sh * pow(max(dot(n, h), 0.0), specular.y));
+                }
             }
             color += emission;
             if (fogParams.z > 0.5)

@@ -3,12 +3,32 @@ using Raylib_cs;
 
 namespace Kestrune.Engine;
 
-/// <summary>The sun's shadow map: depth seen from the light over a square around the main camera.</summary>
+/// <summary>
+/// The sun's shadow map: depth seen from the light over the part of the park the main camera sees up to
+/// the light's shadow distance. The square it covers is fitted to that slice of the view (its size in
+/// steps, its centre on whole texels, so the shadows neither swim nor shimmer as the camera moves), and
+/// only the casters inside it are drawn. The map is sampled by depth comparison with filtering where
+/// the graphics driver offers it, which gives soft edges without visible texels.
+/// </summary>
 internal static unsafe class Shadows
 {
     private static uint s_fbo, s_depth;
     private static int s_size;
     private static bool s_failed;
+
+    /// <summary>Whether the map is sampled by comparison (filtered); otherwise the shader compares itself.</summary>
+    public static bool Compared { get; private set; }
+
+    /// <summary>Distance from the camera at which the shadows have faded out (the fitted slice's far end).</summary>
+    public static float FadeEnd { get; private set; } = 60f;
+
+    /// <summary>Side of the square the map covers, in metres (the fitted size of the last frame).</summary>
+    public static float Coverage { get; private set; }
+
+    private const float SizeStep = 4f;
+
+    /// <summary>How far back along the light the map's eye stands from the view's centre: casters up to this high are seen.</summary>
+    public const float EyeBack = 100f;
 
     public static bool Ready => s_fbo != 0;
     public static Matrix4x4 LightViewProjection { get; private set; } = Matrix4x4.Identity;
@@ -31,6 +51,13 @@ internal static unsafe class Shadows
             return false;
         }
         s_size = size;
+        Compared = GlExtras.UseDepthComparison(s_depth);
+        // Compared samples are filtered between texels (soft edges); plain ones must not be.
+        int filter = Compared ? 0x2601 : 0x2600; // GL_LINEAR : GL_NEAREST
+        Rlgl.TextureParameters(s_depth, 0x2800, filter); // GL_TEXTURE_MAG_FILTER
+        Rlgl.TextureParameters(s_depth, 0x2801, filter); // GL_TEXTURE_MIN_FILTER
+        Rlgl.TextureParameters(s_depth, 0x2802, 0x812F); // GL_TEXTURE_WRAP_S, GL_CLAMP_TO_EDGE
+        Rlgl.TextureParameters(s_depth, 0x2803, 0x812F); // GL_TEXTURE_WRAP_T, GL_CLAMP_TO_EDGE
         return true;
     }
 
@@ -41,18 +68,58 @@ internal static unsafe class Shadows
         var dir = Mathx.NormalizeSafe(sun.Direction);
         if (dir == Vector3.Zero) dir = -Vector3.UnitY;
         float dist = MathF.Max(5f, sun.ShadowDistance);
-        var center = focus != null ? focus.Transform.Position + focus.Transform.Forward * (dist * 0.4f) : Vector3.Zero;
         var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var rot = Mathx.LookRotation(dir, up);
-        float half = dist * 0.6f;
-        // Snap the centre to whole shadow-map texels in the light's plane so shadows do not crawl.
-        float texel = half * 2 / size;
         var right = Vector3.Transform(Vector3.UnitX, rot);
         var upv = Vector3.Transform(Vector3.UnitY, rot);
-        center -= right * (Vector3.Dot(center, right) % texel) + upv * (Vector3.Dot(center, upv) % texel);
-        var eye = center - dir * 150f;
+
+        // The view from the near plane to the shadow distance, seen along the light: a rectangle in the
+        // light's plane. The map covers the square around it, its side rounded up to whole steps.
+        float minX, maxX, minY, maxY;
+        float depthAt;
+        if (focus != null)
+        {
+            var t = focus.Transform;
+            var p = t.Position;
+            var f = t.Forward;
+            var r = t.Right;
+            var u = t.Up;
+            float tan = MathF.Tan(focus.FieldOfView * MathF.PI / 360f);
+            float aspect = focus.Aspect;
+            minX = minY = float.MaxValue;
+            maxX = maxY = float.MinValue;
+            foreach (float z in stackalloc float[] { focus.NearClipPlane, dist })
+                for (int sx = -1; sx <= 1; sx += 2)
+                    for (int sy = -1; sy <= 1; sy += 2)
+                    {
+                        var c = p + f * z + r * (sx * z * tan * aspect) + u * (sy * z * tan);
+                        float x = Vector3.Dot(c, right), y = Vector3.Dot(c, upv);
+                        minX = MathF.Min(minX, x);
+                        maxX = MathF.Max(maxX, x);
+                        minY = MathF.Min(minY, y);
+                        maxY = MathF.Max(maxY, y);
+                    }
+            depthAt = Vector3.Dot(p, dir);
+            FadeEnd = dist;
+        }
+        else
+        {
+            minX = minY = -dist;
+            maxX = maxY = dist;
+            depthAt = 0f;
+            FadeEnd = float.MaxValue;
+        }
+        float side = MathF.Ceiling(MathF.Max(maxX - minX, maxY - minY) / SizeStep) * SizeStep;
+        float half = side / 2;
+        Coverage = side;
+        // The centre on whole shadow-map texels, so the shadows do not crawl as the camera moves.
+        float texel = side / size;
+        float cx = MathF.Round((minX + maxX) / 2 / texel) * texel;
+        float cy = MathF.Round((minY + maxY) / 2 / texel) * texel;
+        var center = right * cx + upv * cy + dir * depthAt;
+        var eye = center - dir * EyeBack;
         var view = Handedness.View(eye, rot);
-        var proj = Handedness.Orthographic(half, half, 1f, 300f);
+        var proj = Handedness.Orthographic(half, half, 1f, EyeBack * 2f);
         LightViewProjection = view * proj;
 
         var target = new RenderTexture2D
@@ -72,12 +139,16 @@ internal static unsafe class Shadows
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        // Depth pushed a little away from the light, steeper faces more: no shadow acne on lit faces.
+        GlExtras.PolygonOffset(1.5f, 2f);
         var mat = RenderResources.DepthMaterial;
         foreach (var c in RenderRegistry.Combiners)
         {
             if (!c.IsActiveAndEnabled) continue;
             var cw = c.Transform.LocalToWorldMatrix;
             var cwt = Matrix4x4.Transpose(cw);
+            // Thin parts cast shadows only near the camera (a third of their drawing distance).
+            float fineFar = c.FineDetailDistance / 3f;
             foreach (var chunk in c.merged.Chunks)
             {
                 if (!chunk.Ready || !chunk.CastShadows) continue;
@@ -85,6 +156,7 @@ internal static unsafe class Shadows
                 {
                     var local = cc - center;
                     if (MathF.Abs(Vector3.Dot(local, right)) > half + cr || MathF.Abs(Vector3.Dot(local, upv)) > half + cr) continue;
+                    if (chunk.Fine && c.FineDetailDistance > 0f && (focus == null || Vector3.Distance(cc, focus.Transform.Position) - cr > fineFar)) continue;
                 }
                 Raylib.DrawMesh(chunk.Mesh, mat, cwt);
             }
@@ -110,6 +182,7 @@ internal static unsafe class Shadows
             }
         }
         Rlgl.DrawRenderBatchActive();
+        GlExtras.PolygonOffset(0f, 0f);
         Rlgl.EnableBackfaceCulling();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();

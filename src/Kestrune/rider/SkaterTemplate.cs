@@ -35,8 +35,11 @@ public static partial class SkaterTemplate
         // Every rider starts as another client's copy until the set-up declares it local.
         body.IsKinematic = true;
         body.UseGravity = false;
-        // The rider's dozens of parts are drawn merged by material, their vertices refreshed each frame.
-        root.AddComponent<MeshCombiner>().Dynamic = true;
+        // The rider's dozens of parts are drawn merged by material, their vertices refreshed each frame;
+        // the thin ones (spokes, frame tubes) only within 15 m, where they are wider than a pixel.
+        var merge = root.AddComponent<MeshCombiner>();
+        merge.Dynamic = true;
+        merge.FineDetailDistance = 15f;
         var main = root.AddComponent<SphereCollider>();
         main.Radius = MainRadius;
         main.Center = new Vector3(0f, MainRadius, 0f);

@@ -14,7 +14,7 @@ public sealed class Light : Component
     public float Intensity { get; set; } = 0.85f;
     public LightShadows Shadows { get; set; } = LightShadows.Soft;
     /// <summary>How far from the main camera shadows are drawn, in metres.</summary>
-    public float ShadowDistance { get; set; } = 60f;
+    public float ShadowDistance { get; set; } = 40f;
 
     /// <summary>Direction the light travels in.</summary>
     public Vector3 Direction => Transform.Forward;

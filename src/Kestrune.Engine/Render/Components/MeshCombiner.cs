@@ -20,6 +20,16 @@ public sealed class MeshCombiner : Component
     /// <summary>Parts that move against each other every frame: refresh every part's vertices every frame.</summary>
     public bool Dynamic { get; set; }
 
+    /// <summary>
+    /// Beyond this distance from the camera (metres; 0: never) the thin parts (thinner than
+    /// <see cref="FineDetailSize"/>: spokes, tubes, cables) are left out: there they are a pixel wide or
+    /// less, yet their many small triangles would cost as much as near ones.
+    /// </summary>
+    public float FineDetailDistance { get; set; }
+
+    /// <summary>Parts whose smallest extent is under this many metres count as thin.</summary>
+    public float FineDetailSize { get; set; } = 0.05f;
+
     /// <summary>How many renderers the merge covered in the last drawn frame (diagnostics and tests).</summary>
     public int MergedRenderers => merged.CoveredCount;
 

@@ -18,6 +18,12 @@ public sealed class MeshRenderer : Component
     private float _localRadius;
 
     public bool CastShadows { get; set; } = true;
+
+    /// <summary>
+    /// Drawn after the other opaque meshes (big floors that most things stand on): the pixels those already
+    /// cover are then rejected by depth instead of being shaded twice.
+    /// </summary>
+    public bool DrawLate { get; set; }
     public bool ReceiveShadows { get; set; } = true;
 
     /// <summary>The first material, shared with every renderer that uses it; setting it replaces slot 0.</summary>

@@ -81,7 +81,7 @@ public static partial class PersonModel
         var len = shape.Length;
         var h = MathF.Max(len + radius, 2f * radius + 0.01f);
         var key = FormattableString.Invariant($"cap{radius:0.###}x{h:0.###}");
-        Segment(bone, "geo", Mesh(key, () => MeshBuilder.Capsule(radius, h, 10, 3)), mat, new Vector3(0f, len / 2f, 0f));
+        Segment(bone, "geo", Mesh(key, () => MeshBuilder.Capsule(radius, h, 8, 2)), mat, new Vector3(0f, len / 2f, 0f));
     }
 
     private static void AddBike(Dictionary<string, Transform> bones)
@@ -142,14 +142,14 @@ public static partial class PersonModel
         var len = Vector3.Distance(from, to);
         var key = FormattableString.Invariant($"tube{radius:0.###}x{len:0.###}");
         var rot = RiderRig.AxisRotation(to - from);
-        Segment(parent, name, Mesh(key, () => MeshBuilder.Cylinder(radius, len, 8)), mat, (from + to) / 2f - origin, rot);
+        Segment(parent, name, Mesh(key, () => MeshBuilder.Cylinder(radius, len, 6)), mat, (from + to) / 2f - origin, rot);
     }
 
     private static void Wheel(Transform wheel, Material rubber, Material metal)
     {
         var side = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-        Segment(wheel, "tyre", Mesh("tyre", () => MeshBuilder.Tube(RiderRig.WheelRadius, RiderRig.WheelRadius - 0.045f, 0.05f, 24)), rubber, Vector3.Zero, side);
-        Segment(wheel, "hub", Mesh("hub", () => MeshBuilder.Cylinder(0.03f, 0.11f, 10)), metal, Vector3.Zero, side);
+        Segment(wheel, "tyre", Mesh("tyre", () => MeshBuilder.Tube(RiderRig.WheelRadius, RiderRig.WheelRadius - 0.045f, 0.05f, 18)), rubber, Vector3.Zero, side);
+        Segment(wheel, "hub", Mesh("hub", () => MeshBuilder.Cylinder(0.03f, 0.11f, 8)), metal, Vector3.Zero, side);
         // Spokes in a few crossing bars: they show the wheel turning.
         for (var i = 0; i < 4; i++)
         {

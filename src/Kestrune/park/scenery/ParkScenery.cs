@@ -56,7 +56,7 @@ public sealed partial class ParkScenery : Component
         root.AddComponent<MeshCombiner>();
         s.goGround = Ground(root.Transform, "ground", GroundHalf, 0f, groundId, 100f);
         WallGuard(s.goGround.Transform);
-        s.goGroundBF = Ground(root.Transform, "groundBF", GroundBFHalf, -0.02f, groundId, 400f);
+        s.goGroundBF = Ground(root.Transform, "groundBF", GroundBFHalf, -0.02f, groundId, 400f, hole: GroundHalf);
         s.goCity = City(root.Transform);
         (s.goSea, s.splash) = Sea(root.Transform);
         (s.goWhite, s.goWhiteGimA, s.goWhiteGimB) = White(root.Transform);
@@ -86,17 +86,63 @@ public sealed partial class ParkScenery : Component
     /// <summary>The ground texture's tiling on "ground".</summary>
     public void SetGroundTiling(float s) => GroundMaterial.Tiling = new Vector2(s, s);
 
-    private static GameObject Ground(Transform parent, string name, float half, float y, int groundId, float tiling)
+    private static GameObject Ground(Transform parent, string name, float half, float y, int groundId, float tiling, float hole = 0f)
     {
         var go = new GameObject(name, parent) { Tag = JibTags.Ground };
         go.Transform.LocalPosition = new Vector3(0f, y, 0f);
-        go.AddComponent<MeshFilter>().Mesh = MeshBuilder.Grid(half * 2f, half * 2f, 16, 16);
+        go.AddComponent<MeshFilter>().Mesh = hole > 0f ? FloorRing(half, hole) : FloorSquare(half);
         var tex = Resources.Load<Texture>(JibMaterials.GroundPath(groundId));
-        go.AddComponent<MeshRenderer>().SharedMaterial = new Material(Color.White, tex) { Name = "ground", Tiling = new Vector2(tiling) };
+        var r = go.AddComponent<MeshRenderer>();
+        r.SharedMaterial = new Material(Color.White, tex) { Name = "ground", Tiling = new Vector2(tiling) };
+        // A flat ground casts onto nothing; drawn into the shadow map it would only fill all of it. It is drawn
+        // after what stands on it, so the pixels those cover are not shaded twice.
+        r.CastShadows = false;
+        r.DrawLate = true;
         var c = go.AddComponent<BoxCollider>();
         c.Center = new Vector3(0f, -0.5f, 0f);
         c.Size = new Vector3(half * 2f, 1f, half * 2f);
         return go;
+    }
+
+    /// <summary>A flat square whose texture spans it once (the tiling repeats it), as the material's tiling expects.</summary>
+    private static MeshData FloorSquare(float half)
+    {
+        var grid = MeshBuilder.Grid(half * 2f, half * 2f, 16, 16);
+        var uvs = new Vector2[grid.UVs.Length];
+        for (int i = 0; i < uvs.Length; i++) uvs[i] = grid.UVs[i] / (half * 2f);
+        return new MeshData(grid.Positions, grid.Normals, uvs, grid.Indices) { Name = "floor" };
+    }
+
+    /// <summary>
+    /// The square with the inner square of side 2 <paramref name="hole"/> left out: the wide floor around the
+    /// park's own ground, so the two never cover the same ground twice. Its texture spans the whole square once.
+    /// </summary>
+    private static MeshData FloorRing(float half, float hole)
+    {
+        var positions = new List<Vector3>();
+        var indices = new List<int>();
+        void Strip(float x0, float x1, float z0, float z1)
+        {
+            int a = positions.Count;
+            positions.Add(new Vector3(x0, 0f, z0));
+            positions.Add(new Vector3(x0, 0f, z1));
+            positions.Add(new Vector3(x1, 0f, z1));
+            positions.Add(new Vector3(x1, 0f, z0));
+            // Clockwise seen from above: the face looks up.
+            indices.AddRange([a, a + 1, a + 2, a, a + 2, a + 3]);
+        }
+        Strip(-half, half, -half, -hole);
+        Strip(-half, half, hole, half);
+        Strip(-half, -hole, -hole, hole);
+        Strip(hole, half, -hole, hole);
+        var normals = new Vector3[positions.Count];
+        var uvs = new Vector2[positions.Count];
+        for (int i = 0; i < positions.Count; i++)
+        {
+            normals[i] = Vector3.UnitY;
+            uvs[i] = new Vector2((positions[i].X + half) / (half * 2f), (half - positions[i].Z) / (half * 2f));
+        }
+        return new MeshData([.. positions], normals, uvs, [.. indices]) { Name = "floorRing" };
     }
 
     /// <summary>A low wall round the main ground's edge; tagged as ground but named so the editor's ray does not count it.</summary>
