@@ -4,8 +4,8 @@ namespace Kestrune.Engine;
 public static class RenderSettings
 {
     // Declared before the properties they start them with (static fields start in the order written).
-    public static readonly Color DefaultSkyAmbient = new(0.5f, 0.55f, 0.62f);
-    public static readonly Color DefaultGroundAmbient = new(0.36f, 0.34f, 0.31f);
+    public static readonly Color DefaultSkyAmbient = new(0.4f, 0.44f, 0.5f);
+    public static readonly Color DefaultGroundAmbient = new(0.3f, 0.28f, 0.26f);
 
     /// <summary>The sky's light on faces turned up (faces turned sideways get half of it and half of the ground's).</summary>
     public static Color AmbientLight { get; set; } = DefaultSkyAmbient;

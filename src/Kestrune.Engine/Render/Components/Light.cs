@@ -11,7 +11,7 @@ public enum LightShadows { None, Hard, Soft }
 public sealed class Light : Component
 {
     public Color Color { get; set; } = new(1f, 0.96f, 0.9f);
-    public float Intensity { get; set; } = 0.85f;
+    public float Intensity { get; set; } = 0.8f;
     public LightShadows Shadows { get; set; } = LightShadows.Soft;
     /// <summary>How far from the main camera shadows are drawn, in metres.</summary>
     public float ShadowDistance { get; set; } = 40f;

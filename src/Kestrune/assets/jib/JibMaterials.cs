@@ -70,9 +70,26 @@ public static class JibMaterials
                 m.Color = new Color(1f, 1f, 1f, ColorOf(name).A);
             }
             if (emissive) m.Emission = ColorOf(name);
+            (m.Specular, m.Shininess) = ShineOf(name);
             shared[key] = m;
             return m;
         }
+    }
+
+    /// <summary>How the sun glints on a material: metal sharply, paint and containers a little, the rest not at all.</summary>
+    private static (float Specular, float Shininess) ShineOf(string name)
+    {
+        if (name.StartsWith("rail_", StringComparison.Ordinal))
+            return name is "rail_chrome" or "rail_steel" or "rail_gold" ? (0.7f, 60f) : name == "rail_rust" ? (0.1f, 12f) : (0.45f, 40f);
+        if (name.StartsWith("container_", StringComparison.Ordinal)) return (0.15f, 16f);
+        if (name.StartsWith("paint_", StringComparison.Ordinal)) return (0.12f, 20f);
+        return name switch
+        {
+            "steelplate" or "loop_steel" => (0.4f, 32f),
+            "bus_paint" or "truck_paint" or "trampoline_frame" => (0.25f, 30f),
+            "skatelite" or "tile" or "tile_floor" => (0.1f, 24f),
+            _ => (0f, 32f),
+        };
     }
 
     /// <summary>The park's material table (ids 0 to 33) over the shared materials, for the park record.</summary>

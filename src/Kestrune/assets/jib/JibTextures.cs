@@ -3,10 +3,9 @@ using Kestrune.Engine;
 
 namespace Kestrune;
 
-/// <summary>The park textures, drawn in code: small tiles that repeat once a metre.</summary>
+/// <summary>The park textures, drawn in code (see <see cref="JibPatterns"/>): tiles that repeat once a metre.</summary>
 internal static class JibTextures
 {
-    private const int Side = 64;
 
     /// <summary>The texture for a resource path under "Texture/jib/", or null for a name it does not know.</summary>
     public static object? Make(string path)
@@ -95,23 +94,28 @@ internal static class JibTextures
     private static PixelBuffer Surface(string name)
     {
         var c = BaseColor(name);
-        var dark = Shade(c, 0.82f);
         int seed = StableHash(name);
-        if (name.StartsWith("rail_", StringComparison.Ordinal) || name.StartsWith("glow_", StringComparison.Ordinal))
-            return ProceduralTextures.Stripes(Side, Side, 16, c, Shade(c, 0.92f), vertical: false);
-        if (name.StartsWith("container_", StringComparison.Ordinal))
-            return ProceduralTextures.Stripes(Side, Side, 6, c, dark);
+        if (name.StartsWith("rail_", StringComparison.Ordinal) || name == "loop_steel") return JibPatterns.Brushed(c, seed);
+        if (name.StartsWith("glow_", StringComparison.Ordinal)) return ProceduralTextures.Solid(JibPatterns.Side, JibPatterns.Side, c);
+        if (name.StartsWith("container_", StringComparison.Ordinal)) return JibPatterns.Corrugated(c, seed);
+        if (name.StartsWith("paint_", StringComparison.Ordinal) || name is "bus_paint" or "truck_paint" or "trampoline_frame")
+            return JibPatterns.Paint(c, seed);
         return name switch
         {
-            "wood" or "plywood" => ProceduralTextures.Stripes(Side, Side, 8, c, dark),
-            "tile" or "tile_floor" => ProceduralTextures.Checker(Side, Side, 16, c, dark),
-            "brick" => Bricks(c, Shade(c, 0.6f)),
-            "hazard" or "boostRail" => ProceduralTextures.Stripes(Side, Side, 8, c, new Color(0.1f, 0.1f, 0.1f)),
-            _ => ProceduralTextures.Noise(Side, Side, c, dark, seed),
+            "concrete" or "wallguard" => JibPatterns.Concrete(c, seed, smooth: false),
+            "smoothconcrete" => JibPatterns.Concrete(c, seed, smooth: true),
+            "wood" or "float_deck" => JibPatterns.Wood(c, seed, ply: false),
+            "plywood" => JibPatterns.Wood(c, seed, ply: true),
+            "steelplate" => JibPatterns.DiamondPlate(c, seed),
+            "asphalt" or "skatelite" or "volcano_rock" => JibPatterns.Speckle(c, seed, name == "volcano_rock" ? 0.3f : 0.18f),
+            "tile" or "tile_floor" => JibPatterns.Tiles(c, Shade(c, 0.7f), 4, seed),
+            "brick" => JibPatterns.Bricks(c, new Color(0.62f, 0.6f, 0.56f), seed),
+            "hazard" or "boostRail" => JibPatterns.Hazard(c, new Color(0.1f, 0.1f, 0.1f)),
+            _ => JibPatterns.Speckle(c, seed, 0.08f),
         };
     }
 
-    /// <summary>Ground texture of an id: a paving pattern whose colour and kind follow the id.</summary>
+    /// <summary>Ground texture of an id (four metres of ground a tile): paving whose colour and kind follow the id.</summary>
     private static PixelBuffer Ground(int id)
     {
         Color[] palette =
@@ -121,29 +125,12 @@ internal static class JibTextures
             new(0.3f, 0.5f, 0.3f), new(0.65f, 0.5f, 0.4f), new(0.25f, 0.25f, 0.28f), new(0.6f, 0.55f, 0.7f),
         ];
         var c = palette[id % palette.Length];
-        var d = Shade(c, 0.8f);
         return (id % 3) switch
         {
-            0 => ProceduralTextures.Noise(Side, Side, c, d, 100 + id),
-            1 => ProceduralTextures.Checker(Side, Side, 32, c, d),
-            _ => Bricks(c, d),
+            0 => JibPatterns.Tiles(c, Shade(c, 0.72f), 2, 100 + id),
+            1 => JibPatterns.Tiles(c, Shade(c, 0.78f), 4, 100 + id),
+            _ => JibPatterns.Bricks(c, Shade(c, 0.75f), 100 + id),
         };
-    }
-
-    private static PixelBuffer Bricks(Color face, Color joint)
-    {
-        var px = new PixelBuffer(Side, Side);
-        for (int y = 0; y < Side; y++)
-        {
-            int row = y / 16;
-            for (int x = 0; x < Side; x++)
-            {
-                int xs = (x + (row % 2) * 16) % 32;
-                bool j = y % 16 == 0 || xs == 0;
-                px.SetPixel(x, y, j ? joint : face);
-            }
-        }
-        return px;
     }
 
     private static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);

@@ -86,10 +86,11 @@ public static partial class PersonModel
 
     private static void AddBike(Dictionary<string, Transform> bones)
     {
-        var frame = new Material(new Color(0.85f, 0.15f, 0.1f)) { Name = "deck" };
-        var metal = new Material(new Color(0.7f, 0.7f, 0.72f)) { Name = "metal" };
-        var rubber = new Material(new Color(0.08f, 0.08f, 0.08f)) { Name = "tyre" };
-        var seatMat = new Material(new Color(0.1f, 0.1f, 0.1f)) { Name = "seat" };
+        // Gloss paint, chrome, rubber and a leather seat: the bike reads as a machine beside the rider's cloth.
+        var frame = new Material(new Color(0.85f, 0.15f, 0.1f)) { Name = "deck", Specular = 0.35f, Shininess = 40f };
+        var metal = new Material(new Color(0.72f, 0.73f, 0.76f)) { Name = "metal", Specular = 0.75f, Shininess = 64f };
+        var rubber = new Material(new Color(0.08f, 0.08f, 0.08f)) { Name = "tyre", Specular = 0.05f, Shininess = 8f };
+        var seatMat = new Material(new Color(0.1f, 0.1f, 0.1f)) { Name = "seat", Specular = 0.15f, Shininess = 20f };
 
         var kes = bones[Bike];
         var pivot = RiderRig.SteeringPivot;
