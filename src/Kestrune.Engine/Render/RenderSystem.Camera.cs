@@ -13,11 +13,8 @@ public sealed partial class RenderSystem
         public int SubMesh;
     }
 
-    private sealed class FarFirst : IComparer<DeferredDraw>
-    {
-        public static readonly FarFirst Instance = new();
-        public int Compare(DeferredDraw a, DeferredDraw b) => b.Distance.CompareTo(a.Distance);
-    }
+    // A cached delegate: sorting with a comparer object would wrap it in a new delegate every frame.
+    private static readonly Comparison<DeferredDraw> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
     private readonly List<DeferredDraw> _transparent = [];
     private readonly List<DeferredDraw> _late = [];
@@ -180,7 +177,7 @@ public sealed partial class RenderSystem
 
         if (_transparent.Count > 0)
         {
-            _transparent.Sort(FarFirst.Instance);
+            _transparent.Sort(FarFirst);
             Rlgl.DisableDepthMask();
             foreach (var d in _transparent)
             {

@@ -59,12 +59,9 @@ public sealed partial class RenderSystem
         public float Distance;
     }
 
-    private sealed class NearFirst : IComparer<ChunkDraw>
-    {
-        public static readonly NearFirst Instance = new();
-        public int Compare(ChunkDraw a, ChunkDraw b) =>
-            a.Chunk.DrawLate != b.Chunk.DrawLate ? a.Chunk.DrawLate.CompareTo(b.Chunk.DrawLate) : a.Distance.CompareTo(b.Distance);
-    }
+    // A cached delegate: sorting with a comparer object would wrap it in a new delegate every frame.
+    private static readonly Comparison<ChunkDraw> NearFirst = (a, b) =>
+        a.Chunk.DrawLate != b.Chunk.DrawLate ? a.Chunk.DrawLate.CompareTo(b.Chunk.DrawLate) : a.Distance.CompareTo(b.Distance);
 
     private readonly List<ChunkDraw> _chunkDraws = [];
 
@@ -86,7 +83,7 @@ public sealed partial class RenderSystem
                 _chunkDraws.Add(new ChunkDraw { Chunk = chunk, World = world, Distance = near });
             }
         }
-        _chunkDraws.Sort(NearFirst.Instance);
+        _chunkDraws.Sort(NearFirst);
         foreach (var d in _chunkDraws) DrawMergedChunk(d.Chunk, d.World);
     }
 
