@@ -5,9 +5,15 @@ namespace Kestrune.Bench;
 public static class Program
 {
     // Pick benchmarks with --filter, e.g. `dotnet run -c Release --project bench/Kestrune.Bench -- --filter '*Frame*'`.
+    // `-- --paired [frames]` checks that both sides of the paired renderer benchmark draw one picture and times them.
     // `-- --anchor [frames] [picture.png]` prints the quick figures of the game's frame beside its anchor (needs a display).
     public static void Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--paired")
+        {
+            Render.RenderFrameBenchmark.Quick(args.Length > 1 && int.TryParse(args[1], out var f) ? f : 300);
+            return;
+        }
         if (args.Length > 0 && args[0] == "--anchor")
         {
             Render.AnchorFrameBenchmark.Quick(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 300, args.Length > 2 ? args[2] : null);

@@ -14,6 +14,7 @@ public static class Program
         ("--look-test", "a row of riders in different looks (--frames N, --capture DIR, --wears W1;W2;...)", LookShowcase.Run),
         ("--dialog-sample", "the dialog box (--lang ja|en, --show pack|loading|ok, --frames N, --screenshot PNG, --size WxH)", UIDialogSample.Run),
         ("--key-ride", "the own park, reporting how the rider answers the keys (--frames N; \"quit\" on standard input ends it)", KeyRideProbe.Run),
+        ("--park-look", "a park as the rider sees it, full picture (own | battle N | mission N, --capture PNG, --frames N)", ParkLook.Run),
         ("--overlay-sample", "the riding overlay with its popups (--lang ja|en, --frames N, --screenshot PNG, --size WxH)", UISkateSample.Run),
         ("--menu-sample", "the own park with its menu, settings and EX exchange opened in turn (--capture DIR, --lang ja|en, --size WxH)", MenuSample.Run),
     };

@@ -12,9 +12,11 @@ namespace Kestrune.Bench.Render;
 /// <summary>
 /// Frame time of a scene of 200 textured procedural objects, ten rider-sized models of 14 parts each and
 /// 100 labels, drawn by the engine (a whole World.Frame with its renderer) and, as the baseline, by plain
-/// raylib calls drawing the same uploaded meshes with the same shader and textures. Both run in one
-/// process with one window; the "Ratio" column is engine / plain (target: at most 1.3). Shadows are off
-/// so both sides do the same GPU work. Needs a display (e.g. DISPLAY of a running Xvfb).
+/// raylib calls drawing the same uploaded meshes with the same shader, textures, lights, view and labels:
+/// the same picture, which the set-up checks by comparing the two frames pixel by pixel (at most 1% may
+/// differ, or the benchmark refuses to run). Both run in one process with one window; the "Ratio" column
+/// is engine / plain. Shadows are off so both sides do the same GPU work. Needs a display (e.g. DISPLAY
+/// of a running Xvfb).
 /// Run: dotnet run -c Release --project bench/Kestrune.Bench -- --filter '*RenderFrameBenchmark*'
 /// </summary>
 [Config(typeof(InProcessConfig))]
@@ -35,31 +37,9 @@ public class RenderFrameBenchmark
     private static RenderSystem s_renderer = null!;
     private static Camera s_camera = null!;
     private static readonly List<(Mesh Mesh, Texture2D Texture, Raylib_cs.Color Color, Vector4 Tiling, Matrix4x4 World)> s_plain = [];
-    private static readonly List<(string Text, Vector3 Position, float Size)> s_labels = [];
+    private static readonly List<TextLabel3D> s_labelObjects = [];
 
-    // The window's graphics context belongs to the thread that opened it, and the benchmark runner may
-    // call each benchmark on a thread of its own: every graphics call runs on one render thread.
-    private static readonly System.Collections.Concurrent.BlockingCollection<(Action Work, ManualResetEventSlim Done)> s_queue = new();
-    private static Thread? s_thread;
-
-    private static void OnRenderThread(Action work)
-    {
-        if (s_thread == null)
-        {
-            s_thread = new Thread(() =>
-            {
-                foreach (var (w, done) in s_queue.GetConsumingEnumerable())
-                {
-                    try { w(); }
-                    finally { done.Set(); }
-                }
-            }) { IsBackground = true, Name = "render" };
-            s_thread.Start();
-        }
-        using var ev = new ManualResetEventSlim();
-        s_queue.Add((work, ev));
-        ev.Wait();
-    }
+    private static void OnRenderThread(Action work) => RenderThread.Run(work);
 
     private static readonly Action s_plainFrame = PlainFrame;
     private static readonly Action s_engineFrame = EngineFrame;
@@ -82,7 +62,34 @@ public class RenderFrameBenchmark
         World.Current.Frame(1 / 60f);
         Raylib.EndDrawing();
         CollectPlainDraws();
+        Difference = ComparePictures();
+        Console.WriteLine($"// pixels that differ between the two sides: {Difference:P2}");
+        if (Difference > 0.01) throw new InvalidOperationException($"the two sides draw different pictures ({Difference:P2} of the pixels differ)");
     }
+
+    /// <summary>The share of pixels in which the engine's frame and the plain one differ by more than a rounding step.</summary>
+    public static double Difference { get; private set; }
+
+    private static double ComparePictures()
+    {
+        Raylib.BeginDrawing();
+        World.Current.Frame(0f);
+        var engine = ScreenCapture.ReadScreen();
+        Raylib.EndDrawing();
+        PlainFrame(capture: true);
+        var plain = s_lastPlain!;
+        int differ = 0;
+        for (int y = 0; y < engine.Height; y++)
+            for (int x = 0; x < engine.Width; x++)
+            {
+                var a = engine.GetPixel(x, y);
+                var b = plain.GetPixel(x, y);
+                if (MathF.Abs(a.R - b.R) > 3 / 255f || MathF.Abs(a.G - b.G) > 3 / 255f || MathF.Abs(a.B - b.B) > 3 / 255f) differ++;
+            }
+        return differ / (double)(engine.Width * engine.Height);
+    }
+
+    private static PixelBuffer? s_lastPlain;
 
     private static void BuildScene()
     {
@@ -143,7 +150,7 @@ public class RenderFrameBenchmark
             l.Text = "Rider " + i + " ★";
             l.Size = 0.4f;
             l.FaceCamera = true;
-            s_labels.Add((l.Text, l.Transform.Position, l.Size));
+            s_labelObjects.Add(l);
         }
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cam.Transform.Position = new Vector3(0, 6, -8);
@@ -170,31 +177,57 @@ public class RenderFrameBenchmark
     [Benchmark]
     public void Engine() => OnRenderThread(s_engineFrame);
 
-    private static void PlainFrame()
+    /// <summary>
+    /// What the engine draws for this scene, in plain raylib calls: its clear colour, its view and
+    /// projection (the mirror of the left-handed world included), its culling, its frame lights, then each
+    /// mesh with its material and each label as the engine lays it out.
+    /// </summary>
+    private static void PlainFrame() => PlainFrame(capture: false);
+
+    private static void PlainFrame(bool capture)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color(48, 77, 120, 255));
+        var (r, g, b, a) = s_camera.BackgroundColor.ToBytes();
+        Raylib.ClearBackground(new Raylib_cs.Color(r, g, b, a));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(s_camera.ProjectionMatrix));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(s_camera.ViewMatrix));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(Handedness.CullBackFaces);
+        RenderSystem.SetFrameUniforms(Light.Sun, shadows: false);
         var camPos = s_camera.Transform.Position;
-        var cam3 = new Camera3D(camPos, camPos + s_camera.Transform.Forward, Vector3.UnitY, 60, CameraProjection.Perspective);
-        Raylib.BeginMode3D(cam3);
+        RenderSystem.SetCameraUniforms(camPos, fog: false);
         foreach (var d in s_plain)
         {
             RenderResources.SetAlbedo(d.Texture, d.Color);
             RenderResources.SetMaterialUniforms(d.Tiling, Vector3.Zero, false);
             Raylib.DrawMesh(d.Mesh, RenderResources.LitMaterial, d.World);
         }
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, s_camera.Transform.Forward));
+        var right = s_camera.Transform.Right;
+        var down = -s_camera.Transform.Up;
         var font = Kestrune.Engine.Font.Default;
-        foreach (var (text, pos, size) in s_labels)
+        foreach (var l in s_labelObjects)
         {
-            var sz = font.Measure(text, size);
-            font.EmitQuads3D(text, pos - right * (sz.X / 2) + Vector3.UnitY * (sz.Y / 2), right, -Vector3.UnitY, size, Kestrune.Engine.Color.White);
+            var size = font.Measure(l.Text, l.Size);
+            font.EmitQuads3D(l.Text, l.Origin(right, down, size), right, down, l.Size, l.Color);
         }
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        Raylib.EndMode3D();
+        Rlgl.SetCullFace(1);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        if (capture) s_lastPlain = ScreenCapture.ReadScreen();
         Raylib.EndDrawing();
     }
 
@@ -203,5 +236,25 @@ public class RenderFrameBenchmark
         Raylib.BeginDrawing();
         World.Current.Frame(1 / 60f);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>The quick run: the picture check, then both sides frame by frame in turn, with their figures.</summary>
+    public static void Quick(int frames)
+    {
+        var b = new RenderFrameBenchmark();
+        b.Setup();
+        var plain = new FrameStats(frames);
+        var engine = new FrameStats(frames);
+        for (int i = 0; i < frames; i++)
+        {
+            plain.Begin();
+            b.PlainRaylib();
+            plain.End();
+            engine.Begin();
+            b.Engine();
+            engine.End();
+        }
+        Console.WriteLine($"plain raylib  {plain.Summary()}");
+        Console.WriteLine($"engine        {engine.Summary()}  ratio {engine.Median / plain.Median:0.00}");
     }
 }

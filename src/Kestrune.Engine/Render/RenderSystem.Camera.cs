@@ -91,7 +91,7 @@ public sealed partial class RenderSystem
         if (!colour) Rlgl.ColorMask(true, true, true, true);
     }
 
-    private static void SetCameraUniforms(Vector3 camPos, bool fog)
+    internal static void SetCameraUniforms(Vector3 camPos, bool fog)
     {
         var s = RenderResources.Lit;
         Raylib.SetShaderValue(s, RenderResources.LocViewPos, camPos, ShaderUniformDataType.Vec3);

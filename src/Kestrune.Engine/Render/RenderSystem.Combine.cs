@@ -8,7 +8,7 @@ public sealed partial class RenderSystem
 {
     private readonly Dictionary<GameObject, MeshCombiner> _combinerOf = [];
 
-    private void PrepareCombiners()
+    internal void PrepareCombiners()
     {
         var combiners = RenderRegistry.Combiners;
         var renderers = RenderRegistry.Renderers;

@@ -105,7 +105,7 @@ public sealed partial class RenderSystem : IEngineSystem
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
     }
 
-    private static void SetFrameUniforms(Light? sun, bool shadows)
+    internal static void SetFrameUniforms(Light? sun, bool shadows)
     {
         var s = RenderResources.Lit;
         var dir = sun != null ? Mathx.NormalizeSafe(sun.Direction) : new Vector3(0, -1, 0);

@@ -90,7 +90,11 @@ public sealed class MeshRenderer : Component
     }
 
     protected internal override void OnEnable() => RenderRegistry.Add(RenderRegistry.Renderers, this);
-    protected internal override void OnDisable() => RenderRegistry.Renderers.Remove(this);
+    protected internal override void OnDisable()
+    {
+        RenderRegistry.Renderers.Remove(this);
+        coveredBy = null;
+    }
 
     /// <summary>Centre of the mesh's bounds in its own space (valid after <see cref="WorldBounds"/>).</summary>
     internal Vector3 LocalCenter => _localCenter;

@@ -193,4 +193,28 @@ internal static class JibPatterns
             for (int x = 0; x < Side; x++) px.SetPixel(x, y, (x + y) / 32 % 2 == 0 ? c : dark);
         return px;
     }
+
+    /// <summary>A building's face: two rows of two windows a tile (a tile is four metres of wall), glass with some lit.</summary>
+    public static PixelBuffer Facade(Color wall, int seed)
+    {
+        var grain = Field(seed, 16, 2);
+        var rng = new Random(seed);
+        var glass = new Color(0.22f, 0.28f, 0.36f);
+        var lit = new Color(0.75f, 0.78f, 0.7f);
+        var px = new PixelBuffer(Side, Side);
+        const int cell = Side / 2;
+        var bright = new bool[2, 2];
+        for (int i = 0; i < 2; i++)
+            for (int j = 0; j < 2; j++) bright[i, j] = rng.NextDouble() < 0.25;
+        for (int y = 0; y < Side; y++)
+            for (int x = 0; x < Side; x++)
+            {
+                int cx = x % cell, cy = y % cell;
+                bool window = cx > 12 && cx < cell - 12 && cy > 14 && cy < cell - 10;
+                var col = window ? (bright[x / cell, y / cell] ? lit : glass) : Shade(wall, 0.92f + 0.12f * (grain[x, y] - 0.5f));
+                if (window && (cx == 13 || cy == 15)) col = Shade(col, 0.7f);
+                px.SetPixel(x, y, col);
+            }
+        return px;
+    }
 }

@@ -111,6 +111,7 @@ internal static class JibTextures
             "tile" or "tile_floor" => JibPatterns.Tiles(c, Shade(c, 0.7f), 4, seed),
             "brick" => JibPatterns.Bricks(c, new Color(0.62f, 0.6f, 0.56f), seed),
             "hazard" or "boostRail" => JibPatterns.Hazard(c, new Color(0.1f, 0.1f, 0.1f)),
+            "city_block" => JibPatterns.Facade(c, seed),
             _ => JibPatterns.Speckle(c, seed, 0.08f),
         };
     }

@@ -191,7 +191,10 @@ public sealed partial class ParkScenery : Component
             }
         }
         go.AddComponent<MeshFilter>().Mesh = MeshData.Merge([.. parts]);
-        go.AddComponent<MeshRenderer>().SharedMaterial = JibMaterials.Get("city_block");
+        // A facade tile spans four metres of wall: a storey and two windows.
+        var facade = JibMaterials.Get("city_block").Clone();
+        facade.Tiling = new Vector2(0.25f);
+        go.AddComponent<MeshRenderer>().SharedMaterial = facade;
         return go;
     }
 
