@@ -12,9 +12,9 @@ internal sealed class EditParkScene : IDisposable
 {
     public readonly MenuScene M;
 
-    public EditParkScene(string lang = "en", Action<DB>? before = null, bool open = true)
+    public EditParkScene(string lang = "en", Action<DB>? before = null, bool open = true, Kestrune.Tests.state.MemoryPrefsStore? prefs = null)
     {
-        M = new MenuScene(lang: lang, before: before);
+        M = new MenuScene(lang: lang, before: before, prefs: prefs);
         if (open) Open();
     }
 

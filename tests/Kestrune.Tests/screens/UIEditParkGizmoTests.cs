@@ -50,4 +50,73 @@ public sealed class UIEditParkGizmoTests
         Assert.Equal(4, e.List.GetActionCount());
         Assert.Empty(e.Errors);
     }
+
+    [Fact]
+    public void Delete_removes_the_selection_and_ctrl_z_and_ctrl_y_undo_and_redo_only_while_their_buttons_show()
+    {
+        using var e = new EditParkScene();
+        var rail = e.Place(25);
+        e.Key(KeyCode.Delete);
+        Assert.False(rail.ActiveSelf);
+        Assert.Null(e.Editor.SelectTransform);
+
+        e.Ctrl(KeyCode.Z);
+        Assert.True(rail.ActiveSelf);
+        Assert.Same(rail.Transform, e.Editor.SelectTransform);
+        e.Ctrl(KeyCode.Y);
+        Assert.False(rail.ActiveSelf);
+        // Z alone is no shortcut.
+        e.Key(KeyCode.Z);
+        Assert.False(rail.ActiveSelf);
+
+        // With the catalogue open the undo button is hidden, and so is its shortcut.
+        e.Tap(e.Screen.btnAdd);
+        e.Ctrl(KeyCode.Z);
+        Assert.False(rail.ActiveSelf);
+        e.Tap(e.Screen.btnAdd);
+        e.Ctrl(KeyCode.Z);
+        Assert.True(rail.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_right_or_middle_drag_pans_the_camera_without_touching_the_selection()
+    {
+        using var e = new EditParkScene();
+        var rail = e.Place(25);
+        var placedAt = rail.Transform.Position;
+        foreach (int button in new[] { 1, 2 })
+        {
+            var before = e.Camera.Transform.Position;
+            var at = e.ScreenOf(rail.Transform.Position + new System.Numerics.Vector3(6f, 0f, 6f));
+            e.Drag(at, at + new Vector2(-160f, 90f), button);
+            var moved = e.Camera.Transform.Position - before;
+            Assert.True(moved.Length() > 1f, $"button {button} moved the camera by {moved}");
+            Assert.Same(rail.Transform, e.Editor.SelectTransform);
+            Assert.Equal(placedAt, rail.Transform.Position);
+            Assert.False(e.Editor.onMousePan);
+        }
+        Assert.Equal(1, e.List.GetActionCount());
+    }
+
+    [Fact]
+    public void The_wheel_zooms_the_view_but_over_the_catalogue_it_only_scrolls_the_catalogue()
+    {
+        using var e = new EditParkScene();
+        var centre = new Vector2(App.ScreenWidth / 2f, App.ScreenHeight / 2f);
+        float far = e.Camera.GetCamDist();
+        e.Input.MoveMouse(centre).Scroll(3f);
+        e.Frame(20);
+        float near = e.Camera.GetCamDist();
+        Assert.True(near < far - 1f, $"the wheel left the camera at {near} (from {far})");
+
+        e.Tap(e.Screen.btnAdd);
+        e.Frame(20);
+        var cam = e.Camera.Transform.Position;
+        var content = e.Screen.scrollAdd.Content!;
+        var top = content.AnchoredPosition;
+        e.Input.MoveMouse(e.Screen.scrollAdd.Viewport.ScreenRect.Center).Scroll(-2f);
+        e.Frame(20);
+        Assert.True(content.AnchoredPosition.Y > top.Y + 100f, "the catalogue did not scroll");
+        Assert.Equal(cam, e.Camera.Transform.Position);
+    }
 }
