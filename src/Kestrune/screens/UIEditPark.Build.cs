@@ -85,7 +85,7 @@ public sealed partial class UIEditPark
     {
         UndoRedoBoard = Board(root, "UndoRedoBoard");
         var b = UndoRedoBoard.Transform;
-        var size = new Vector2(220f, 100f);
+        var size = new Vector2(ToolSize.X, 100f);
         btnUndo = MenuStyle.Button(b, "btnUndo", "", MenuStyle.BottomLeft, new Vector2(130f, 70f), size, ToolColor, 36, Color.White);
         btnRedo = MenuStyle.Button(b, "btnRedo", "", new Vector2(1f, 0f), new Vector2(-130f, 70f), size, ToolColor, 36, Color.White);
         rectUndo = btnUndo.Layout;

@@ -198,6 +198,7 @@ public sealed partial class UIEditPark : Component, IEditParkScreen
     /// <summary>The keyboard shortcuts, and the undo, redo, save and publish buttons kept to the undo list (a drag records an edit with no call here).</summary>
     protected override void Update()
     {
+        NotePicturesDrawn();
         if (!IsActive()) return;
         refreshUnRedo();
         Shortcuts();
@@ -230,17 +231,36 @@ public sealed partial class UIEditPark : Component, IEditParkScreen
         if (b.GameObject.ActiveSelf != show) b.GameObject.SetActive(show);
     }
 
-    /// <summary>Draws the catalogue's pictures once per scene (they are made from the objects themselves).</summary>
+    /// <summary>The first catalogue picture of a studio that finished drawing (the pictures outlive the scene).</summary>
+    private static Texture? drawnPictures;
+
+    /// <summary>
+    /// Draws the catalogue's pictures (made from the objects themselves) the first time the editor opens;
+    /// a later scene takes the ones already drawn instead of making another hundred.
+    /// </summary>
     private void OpenPictures()
     {
-        if (studio != null) return;
-        studio = JibPictureStudio.Open();
+        if (picturesOpened) return;
+        picturesOpened = true;
+        var first = Resources.Load<Texture>(PicturePath(0));
+        if (first == null || !ReferenceEquals(first, drawnPictures)) studio = JibPictureStudio.Open();
         for (int k = 0; k < btnsThmObject.Count; k++)
         {
             var img = PictureOf(k);
-            img.Texture = Resources.Load<Texture>(JibCatalogue.PictureFolder + JibCatalogue.PictureName(JibCatalogue.IdOfButton(k)));
+            img.Texture = Resources.Load<Texture>(PicturePath(k));
             img.Color = Color.White;
         }
+    }
+
+    private bool picturesOpened;
+
+    private static string PicturePath(int k) => JibCatalogue.PictureFolder + JibCatalogue.PictureName(JibCatalogue.IdOfButton(k));
+
+    private void NotePicturesDrawn()
+    {
+        if (studio == null || !studio.IsFinished) return;
+        drawnPictures = Resources.Load<Texture>(PicturePath(0));
+        studio = null;
     }
 
     /// <summary>Every own text in the player's language.</summary>

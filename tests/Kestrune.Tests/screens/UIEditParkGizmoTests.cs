@@ -119,4 +119,22 @@ public sealed class UIEditParkGizmoTests
         Assert.True(content.AnchoredPosition.Y > top.Y + 100f, "the catalogue did not scroll");
         Assert.Equal(cam, e.Camera.Transform.Position);
     }
+
+    [Fact]
+    public void The_sliders_orbit_the_design_camera_and_give_way_to_the_catalogue()
+    {
+        using var e = new EditParkScene();
+        var track = e.Screen.sliderH.Layout.ScreenRect;
+        e.Drag(new Vector2(track.Center.X, track.Center.Y), new Vector2(track.X + track.Width * 0.95f, track.Center.Y));
+        Assert.InRange(e.Camera.Transform.EulerAngles.Y, 150f, 175f);
+        var pitch = e.Screen.sliderV.Layout.ScreenRect;
+        e.Drag(new Vector2(pitch.Center.X, pitch.YMax - 4f), new Vector2(pitch.Center.X, pitch.Y + pitch.Height * 0.75f));
+        Assert.InRange(e.Camera.Transform.EulerAngles.X, 15f, 30f);
+
+        e.Tap(e.Screen.btnAdd);
+        Assert.False(e.Screen.sliderH.GameObject.ActiveSelf);
+        Assert.False(e.Screen.sliderV.GameObject.ActiveSelf);
+        e.Tap(e.Screen.btnAdd);
+        Assert.True(e.Screen.sliderH.GameObject.ActiveSelf);
+    }
 }
