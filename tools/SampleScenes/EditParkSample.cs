@@ -17,23 +17,10 @@ public static class EditParkSample
 
     public static int Run(string[] args)
     {
-        int width = WindowHost.DefaultWidth, height = WindowHost.DefaultHeight;
-        string dir = "editpark-sample";
-        string lang = "en";
-        for (int i = 0; i < args.Length; i++)
-        {
-            if (args[i] == "--capture" && i + 1 < args.Length) dir = args[++i];
-            else if (args[i] == "--lang" && i + 1 < args.Length) lang = args[++i];
-            else if (args[i] == "--size" && i + 1 < args.Length && GameOptions.TryParseSize(args[++i], out var w, out var h))
-                (width, height) = (w, h);
-        }
-        Directory.CreateDirectory(dir);
-        using var host = new WindowHost(width, height, audio: false);
-        DB.instance.Lang = lang;
-        DB.instance.IsBot = false;
-        SoloParkScene.Register();
-        if (!World.Current.LoadSceneNow(SoloParkScene.SceneName) || SoloParkScene.Current == null) return 1;
-        var scene = SoloParkScene.Current;
+        using var window = new OwnParkWindow(args, "editpark-sample");
+        var host = window.Host;
+        if (window.Scene == null) return 1;
+        var scene = window.Scene;
 
         // Each step acts on the screens at its frame; a picture is taken where one is named.
         var steps = new (int Frame, Action<UIController> Act, string? Picture)[]
@@ -62,7 +49,7 @@ public static class EditParkSample
                 var (_, act, picture) = steps[next++];
                 act(scene.Screens);
                 if (picture == null) continue;
-                File.WriteAllBytes(Path.Combine(dir, picture + ".png"), ImageCodec.EncodePng(ScreenCapture.ReadScreen()));
+                window.Save(picture);
                 pictures++;
             }
         };

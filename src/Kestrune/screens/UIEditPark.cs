@@ -107,30 +107,28 @@ public sealed partial class UIEditPark : Component, IEditParkScreen
         btnRedo.OnClick.Bind(toRedo);
         btnCopy.OnClick.Bind(toCopy);
         btnAdd.OnClick.Bind(toAdd);
-        for (int k = 0; k < btnsThmObject.Count; k++)
-        {
-            int slot = k;
-            btnsThmObject[k].OnClick.Bind(() => addJibSelect(slot));
-        }
+        BindEach(btnsThmObject, addJibSelect);
         btnAddPopYes.OnClick.Bind(toAddPopYes);
         btnAddPopNo.OnClick.Bind(toAddPopNo);
         btnTexAll.OnClick.Bind(toTexAll);
         btnTexEach.OnClick.Bind(toTexEach);
-        for (int i = 0; i < TabCount; i++)
-        {
-            int tab = i;
-            btnsTabTex[i].OnClick.Bind(() => toChangeTexTab(tab));
-        }
-        for (int j = 0; j < btnsThmTex.Length; j++)
-        {
-            int choice = j;
-            btnsThmTex[j].OnClick.Bind(() => toChangeTex(choice));
-        }
+        BindEach(btnsTabTex, toChangeTexTab);
+        BindEach(btnsThmTex, toChangeTex);
         btnReserve.OnClick.Bind(toReserve);
         btnRelease.OnClick.Bind(toRelease);
         btnCapture.OnClick.Bind(toCapture);
         btnCaptureCancel.OnClick.Bind(toCaptureCancel);
         btnEnd.OnClick.Bind(toEnd);
+    }
+
+    /// <summary>Button i of a row runs the handler with i.</summary>
+    private static void BindEach(IReadOnlyList<UIButton> buttons, Action<int> handler)
+    {
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            int at = i;
+            buttons[i].OnClick.Bind(() => handler(at));
+        }
     }
 
     /// <summary>Design mode is on: the camera is the design camera.</summary>
