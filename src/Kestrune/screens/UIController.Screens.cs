@@ -2,8 +2,8 @@ using Kestrune.Engine;
 
 namespace Kestrune;
 
-// Opening and closing the screens behind the main buttons. The rider editor, the trick screens, the park
-// browser, the missions, the battle panel and the visitors list are not in the game yet: their openers tell the player so and bring the main buttons back, so the menu is never left
+// Opening and closing the screens behind the main buttons. The rider editor, the trick screens, the
+// missions and the battle panel are not in the game yet: their openers tell the player so and bring the main buttons back, so the menu is never left
 // empty and no button is dead. Each screen takes over its opener, its Back step and its queries here.
 public sealed partial class UIController
 {
@@ -74,14 +74,8 @@ public sealed partial class UIController
         else progressManager.ToLobbyOnOthreParks(true);
     }
 
-    /// <summary>The park browser shows, the camera at the park view.</summary>
-    public void SetParkList() => NotYet();
-
     /// <summary>The trick editor's draw page.</summary>
     public void ShowGacha() => NotYet();
-
-    /// <summary>The visitors list, filled and shown.</summary>
-    public void OpenVisitor() => NotYet();
 
     /// <summary>The fifth tap on the settings' compensation button asks for a compensation.</summary>
     public void StartCompensation() => NotYet();
@@ -91,9 +85,6 @@ public sealed partial class UIController
 
     /// <summary>The rider editor's root shows.</summary>
     public bool IsOnEditSkater() => false;
-
-    /// <summary>The park browser shows.</summary>
-    public bool IsOnOtherList() => false;
 
     /// <summary>Restores the rider editor's selectors from the stored look.</summary>
     public void SetSelector() { }
@@ -107,22 +98,19 @@ public sealed partial class UIController
         uiMainMenu.ShowBtns(true);
     }
 
-    private static bool IsLoadedPickList() => Db.ListParkInfoPick.Count > 0;
-
     private void InitLaterScreens()
     {
         if (Db.gameMode != DB.GameMode.TOLL) uiEditPark.Init();
     }
 
     /// <summary>One of the screens behind the main buttons is open (each joins this as it comes).</summary>
-    private bool IsLaterScreenOpen() => uiEditPark.IsActive();
+    private bool IsLaterScreenOpen() => uiEditPark.IsActive() || IsSharingScreenOpen();
 
     // ---- the Back steps of the later screens (each answers whether it took the press) ----
 
-    private bool BackOnVisitors() => false;
-
     private bool BackOnLaterScreens()
     {
+        if (BackOnParkBrowser()) return true;
         if (uiEditPark.IsActive())
         {
             // A press that dismissed a message does only that, and nothing in the editor acts while a box stands.
@@ -132,14 +120,10 @@ public sealed partial class UIController
         return false;
     }
 
-    private void ResetVisitorTexts() { }
-
     /// <summary>The park editor's COIN figure after a COIN change.</summary>
     public void RefreshParkEditorCoin() => uiEditPark.ResetHeaderCoin();
 
     private void CloseMissionList() { }
-
-    private void HideParkBrowser() { }
 
     // ---- the mission run, as far as the screens ask it ----
 

@@ -68,6 +68,9 @@ public sealed partial class UIController : Component, IDialogScreens, IConnectSc
 
     private Connect? Connect => connect ?? progressManager?.connect ?? Db.connect;
 
+    /// <summary>The scene's online facade, for the screens.</summary>
+    internal Connect? OnlineFacade => Connect;
+
     /// <summary>Measures the screen before any screen's scene start reads the result.</summary>
     protected override void Awake() => MeasureScreen();
 
@@ -160,6 +163,9 @@ public sealed partial class UIController : Component, IDialogScreens, IConnectSc
         uiSetting.ApplyLanguage();
         uiEx.ApplyLanguage();
         uiEditPark.ApplyLanguage();
+        uiOtherPark.ApplyLanguage();
+        uiPopGoPark.ApplyLanguage();
+        uiVisitor.ResetTextOnClose();
     }
 
     // ---- what the online facade asks ----

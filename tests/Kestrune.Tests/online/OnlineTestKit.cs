@@ -108,5 +108,7 @@ internal sealed class OnlineWorld : IDisposable
 internal sealed class RecordingScreens : IConnectScreens
 {
     public int VisitReports { get; private set; }
+    public List<string> Messages { get; } = new();
     public void SetInfoVisit() => VisitReports++;
+    public void ShowMessage(string text) => Messages.Add(text);
 }
