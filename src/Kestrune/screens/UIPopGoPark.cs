@@ -97,14 +97,18 @@ public sealed partial class UIPopGoPark : Component
 
     private void Rebuild(bool isOpen, string uname, string dname, string wear, string trick, UISprite? sprite)
     {
-        imgPark.Sprite = null;
+        imgPark.Sprite = UIOtherPark.TemplatePicture;
         currentUserName = uname;
         txName.Text = dname;
         CurrentStrWear = wear;
         CurrentStrTrick = trick;
         isOpenShown = isOpen;
         Studio.Dress(wear);
-        rectTxPark.AnchoredPosition = rectTxPark.AnchoredPosition with { X = txName.Layout.AnchoredPosition.X - txName.Layout.Width / 2f + txName.PreferredWidth + 50f };
+        // The label follows the name: its left edge 50 after the name's text (both are written from their left edge).
+        rectTxPark.AnchoredPosition = rectTxPark.AnchoredPosition with
+        {
+            X = txName.Layout.AnchoredPosition.X - txName.Layout.Width / 2f + txName.PreferredWidth + 50f + rectTxPark.Width / 2f,
+        };
         if (isOpen)
         {
             if (sprite != null && !ReferenceEquals(sprite, UIOtherPark.TemplatePicture)) imgPark.Sprite = sprite;

@@ -7,7 +7,7 @@ namespace Kestrune;
 // scrolling list of rows (room for five rows before it grows), and the invitation to publish.
 public sealed partial class UIVisitor
 {
-    public static readonly Color PanelColor = Color.FromBytes(226, 232, 246, 245);
+    public static readonly Color PanelColor = Color.FromBytes(226, 232, 246);
 
     public static UIVisitor Create(Transform screensCanvas, UIController uic)
     {

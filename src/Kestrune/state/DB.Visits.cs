@@ -38,8 +38,13 @@ public sealed partial class DB
     {
         VisitAddEx = 0;
         VisitAddVisitor = 0;
-        if (VisitReadIncomplete) return true;
         long threshold = VisitPaidThreshold();
+        if (VisitReadIncomplete)
+        {
+            // Nothing is paid now; the next login pays from the same point, whatever the last login's time says then.
+            return Vaultine.ReadEncLong(KeyVisitPaid, -1) >= 0 ||
+                   Vaultine.WriteEnc(KeyVisitPaid, threshold.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
         long newest = threshold;
         var visits = new HashSet<string>(StringComparer.Ordinal);
         foreach (var v in Visitors.Concat(VisitsBeyondList))
