@@ -265,4 +265,33 @@ public class UIOtherParkTests
         m.Uic.SetParkList();
         Assert.False(m.Uic.IsOnOtherList());
     }
+
+    [Fact]
+    public void Pausing_the_game_while_riding_another_park_puts_the_visit_but_not_from_the_menu()
+    {
+        using var m = Menu(parks: 1);
+        OpenBrowser(m);
+        NewPage(m);
+        m.Tap(Browser(m).imgThms[0]!.GameObject.GetComponent<UIButton>()!);
+        m.Tap(Pop(m).btnGoPark);
+        m.Host.Step(5);
+        int Rows()
+        {
+            CloudQueryResult? r = null;
+            Tables.Query(DDBVisit.Table, "OwnerName", CloudValue.S(Owner(0)), 0, false, x => r = x);
+            MainThread.Pump();
+            return r!.Items.Count;
+        }
+        m.Host.StepSeconds(1.2f); // a pause in the first second of the run is ignored
+        m.OpenMenu();
+        m.Host.Pause();
+        m.Host.Step(3);
+        m.Host.Resume();
+        Assert.Equal(0, Rows());
+        m.Key(KeyCode.Escape); // back to riding
+        m.Host.Pause();
+        m.Host.Step(3);
+        m.Host.Resume();
+        Assert.Equal(1, Rows());
+    }
 }
