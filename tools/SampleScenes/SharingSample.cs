@@ -18,9 +18,7 @@ public static class SharingSample
     public static int Run(string[] args)
     {
         using var window = new OwnParkWindow(args, "sharing-sample");
-        var host = window.Host;
         if (window.Scene == null) return 1;
-        var scene = window.Scene;
 
         var steps = new (int Frame, Action<UIController> Act, string? Picture)[]
         {
@@ -39,24 +37,9 @@ public static class SharingSample
             (SettleFrames + 165, uic => uic.uiMainMenu.btnVisitor.Click(), null),
             (SettleFrames + 190, ReportVisitors, "visitors"),
         };
-        int frame = 0, next = 0, pictures = 0;
-        host.FrameDrawn += _ =>
-        {
-            frame++;
-            while (next < steps.Length && scene.Screens != null && scene.Rider != null && frame >= steps[next].Frame)
-            {
-                var (_, act, picture) = steps[next++];
-                act(scene.Screens);
-                if (picture == null) continue;
-                window.Save(picture);
-                pictures++;
-            }
-        };
-        int last = steps[^1].Frame + 5;
-        for (int i = 0; i < last && next < steps.Length; i++)
-            if (!host.RunFrame()) break;
+        int pictures = window.RunSteps(steps, out bool finished);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{pictures} pictures, {DB.instance.ListParkInfoNew.Count} new parks, {DB.instance.Visitors.Count} visits"));
-        return next == steps.Length ? 0 : 1;
+        return finished ? 0 : 1;
     }
 
     private static string Owner(int i) => "sample" + i.ToString("D26", CultureInfo.InvariantCulture);

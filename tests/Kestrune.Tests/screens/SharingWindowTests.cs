@@ -13,7 +13,7 @@ namespace Kestrune.Tests.screens;
 /// </summary>
 public sealed class SharingWindowTests
 {
-    private const int Width = 1280, Height = 720;
+    private const int Width = ScreenSampleRun.Width, Height = ScreenSampleRun.Height;
     private readonly ITestOutputHelper output;
 
     public SharingWindowTests(ITestOutputHelper output) => this.output = output;
@@ -21,32 +21,10 @@ public sealed class SharingWindowTests
     [WindowFact]
     public void The_browser_shows_the_thumbnails_and_the_visitors_list_its_rows()
     {
-        var dir = Path.Combine(RepoPaths.Root(), "TestResults", "window", "sharing");
-        if (Directory.Exists(dir)) Directory.Delete(dir, true);
-        var dll = ChildGame.BuiltDll("tools/SampleScenes", "SampleScenes");
-        var data = Path.Combine(Path.GetTempPath(), "kestrune-sharing-" + Guid.NewGuid().ToString("N"));
-        ChildGame.Result run;
-        try
-        {
-            run = ChildGame.Run(dll, 180_000, "--sharing-sample", "--capture", dir, "--size", $"{Width}x{Height}", "--data-path", data);
-            output.WriteLine(run.StdOut);
-            Assert.Equal(0, run.ExitCode);
-        }
-        finally
-        {
-            if (Directory.Exists(data)) Directory.Delete(data, true);
-        }
-        var pic = new Dictionary<string, PixelBuffer>();
-        foreach (var name in new[] { "browser", "popup", "visitors" })
-        {
-            var img = ImageCodec.Decode(File.ReadAllBytes(Path.Combine(dir, name + ".png")));
-            Assert.NotNull(img);
-            Assert.Equal((Width, Height), (img!.Width, img.Height));
-            pic[name] = img;
-        }
+        var (stdout, pic) = ScreenSampleRun.Run(output, "--sharing-sample", "sharing", "browser", "popup", "visitors");
 
         // Each park's slot shows its own thumbnail's colour (the sample reports its place, bottom-left origin).
-        var slots = Regex.Matches(run.StdOut, @"slot (\d+) (\d+) (\d+) (\d+) (\d+) (\d+)");
+        var slots = Regex.Matches(stdout, @"slot (\d+) (\d+) (\d+) (\d+) (\d+) (\d+)");
         Assert.Equal(8, slots.Count);
         Color first = default;
         foreach (Match s in slots)
@@ -63,7 +41,7 @@ public sealed class SharingWindowTests
         Assert.True(Diff(atPicture, first) < 0.08f, "the pop-up does not show the park's thumbnail");
 
         // The visitors list: six rows, the first drawn in the row colour beside its texts.
-        var row = Regex.Match(run.StdOut, @"row 0 (\d+) (\d+) (\d+) (\d+) rows (\d+)");
+        var row = Regex.Match(stdout, @"row 0 (\d+) (\d+) (\d+) (\d+) rows (\d+)");
         Assert.True(row.Success, "the sample did not report the visitor rows");
         Assert.Equal(6, Int(row, 5));
         int rx = Int(row, 1) - Int(row, 3) / 2 + 8, ry = Height - Int(row, 2);

@@ -40,6 +40,16 @@ public class UIOtherParkTests
         m.Host.StepUntil(() => !m.Dialog.IsLoading(), 30);
     }
 
+    /// <summary>From the menu: the browser, its New page, the first slot's pop-up and its go.</summary>
+    private static void RideFirstNewPark(MenuScene m)
+    {
+        OpenBrowser(m);
+        NewPage(m);
+        m.Tap(Browser(m).imgThms[0]!.GameObject.GetComponent<UIButton>()!);
+        m.Tap(Pop(m).btnGoPark);
+        m.Host.Step(5);
+    }
+
     [Fact]
     public void Opening_shows_the_pick_page_and_a_second_opening_does_not_load_it_again()
     {
@@ -147,11 +157,7 @@ public class UIOtherParkTests
     public void A_park_file_that_is_no_park_keeps_the_current_park_and_says_the_download_failed()
     {
         using var m = Menu(more: s => PublishPark(s.Db, 0, "<html>no park here</html>"));
-        OpenBrowser(m);
-        NewPage(m);
-        m.Tap(Browser(m).imgThms[0]!.GameObject.GetComponent<UIButton>()!);
-        m.Tap(Pop(m).btnGoPark);
-        m.Host.Step(5);
+        RideFirstNewPark(m);
         Assert.True(m.Asking(LangText.FailedConnection.En));
         Assert.Equal((DB.GameMode.MYPARK, 0, string.Empty), (m.Db.gameMode, m.Db.ParkID, m.Db.dbJib.JsonParkOther));
         Assert.True(m.Uic.IsOnOtherList());
@@ -161,12 +167,8 @@ public class UIOtherParkTests
     public void The_park_being_ridden_returns_to_riding_and_the_own_park_is_asked_for_or_returned_to()
     {
         using var m = Menu(parks: 1);
-        OpenBrowser(m);
-        NewPage(m);
+        RideFirstNewPark(m);
         var slot0 = Browser(m).imgThms[0]!.GameObject.GetComponent<UIButton>()!;
-        m.Tap(slot0);
-        m.Tap(Pop(m).btnGoPark);
-        m.Host.Step(5);
         Assert.Equal(DB.GameMode.OTHERPARK, m.Db.gameMode);
 
         // The same park again: straight back to riding, nothing downloaded.
@@ -242,12 +244,8 @@ public class UIOtherParkTests
     public void The_list_tapped_last_owns_the_go_and_a_late_list_opens_nothing_over_riding()
     {
         using var m = Menu(parks: 1);
-        OpenBrowser(m);
-        NewPage(m);
+        RideFirstNewPark(m);
         var slot0 = Browser(m).imgThms[0]!.GameObject.GetComponent<UIButton>()!;
-        m.Tap(slot0);
-        m.Tap(Pop(m).btnGoPark);
-        m.Host.Step(5);
 
         // The visitors list is built after the browser's slots (those stay: the list is not due), then the browser again.
         m.Db.SetLastRelease();
@@ -270,11 +268,7 @@ public class UIOtherParkTests
     public void Pausing_the_game_while_riding_another_park_puts_the_visit_but_not_from_the_menu()
     {
         using var m = Menu(parks: 1);
-        OpenBrowser(m);
-        NewPage(m);
-        m.Tap(Browser(m).imgThms[0]!.GameObject.GetComponent<UIButton>()!);
-        m.Tap(Pop(m).btnGoPark);
-        m.Host.Step(5);
+        RideFirstNewPark(m);
         int Rows()
         {
             CloudQueryResult? r = null;
