@@ -2,7 +2,7 @@ using Kestrune.Engine;
 
 namespace Kestrune;
 
-// Opening and closing the screens behind the main buttons. The rider editor, the trick screens, the park
+// Opening and closing the screens behind the main buttons. The rider editor, the park
 // editor, the park browser, the missions, the battle panel and the visitors list are not in the game
 // yet: their openers tell the player so and bring the main buttons back, so the menu is never left
 // empty and no button is dead. Each screen takes over its opener, its Back step and its queries here.
@@ -17,17 +17,6 @@ public sealed partial class UIController
         else
         {
             uiHeader.ShowNameBtn(false);
-            toMain();
-        }
-    }
-
-    /// <summary>The trick editor on (camera at the trick view, rider idling), or off and back to the menu's root.</summary>
-    public void OpenEditTrick(bool isOpen)
-    {
-        if (isOpen) NotYet();
-        else
-        {
-            cameraController?.SetTabTrickPosition();
             toMain();
         }
     }
@@ -73,17 +62,11 @@ public sealed partial class UIController
     /// <summary>The park browser shows, the camera at the park view.</summary>
     public void SetParkList() => NotYet();
 
-    /// <summary>The trick editor's draw page.</summary>
-    public void ShowGacha() => NotYet();
-
     /// <summary>The visitors list, filled and shown.</summary>
     public void OpenVisitor() => NotYet();
 
     /// <summary>The fifth tap on the settings' compensation button asks for a compensation.</summary>
     public void StartCompensation() => NotYet();
-
-    /// <summary>The trick editor or the battle entry panel is open (never in a battle).</summary>
-    public bool IsTrickShow() => false;
 
     /// <summary>The rider editor's root shows.</summary>
     public bool IsOnEditSkater() => false;
@@ -105,16 +88,16 @@ public sealed partial class UIController
 
     private static bool IsLoadedPickList() => Db.ListParkInfoPick.Count > 0;
 
-    private void InitLaterScreens() { }
+    private void InitLaterScreens() => uiEditTrick.Init();
 
     /// <summary>One of the screens behind the main buttons is open (each joins this as it comes).</summary>
-    private bool IsLaterScreenOpen() => false;
+    private bool IsLaterScreenOpen() => uiEditTrick.IsActive();
 
     // ---- the Back steps of the later screens (each answers whether it took the press) ----
 
     private bool BackOnVisitors() => false;
 
-    private bool BackOnLaterScreens() => false;
+    private bool BackOnLaterScreens() => BackOnTrickEditor();
 
     private void ResetVisitorTexts() { }
 
@@ -138,13 +121,7 @@ public sealed partial class UIController
     /// <summary>The mission run's phase goes back to NONE.</summary>
     public void SetMissionPhaseNone() { }
 
-    // ---- the trick draw and the face picture ----
-
-    /// <summary>The trick draw starts: the own park, emptied, the rider at the draw's stage and the camera circling it.</summary>
-    public void StartGacha() { }
-
-    /// <summary>The trick draw ends: the rider back where it stood and the park back.</summary>
-    public void EndGacha() { }
+    // ---- the face picture ----
 
     /// <summary>Takes the face picture after a look change (the camera frames the face for half a second).</summary>
     public void CaptureFace()

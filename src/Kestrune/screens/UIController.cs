@@ -35,6 +35,8 @@ public sealed partial class UIController : Component, IDialogScreens, IConnectSc
     public UIMainMenu uiMainMenu = null!;
     public UISetting uiSetting = null!;
     public UIEx uiEx = null!;
+    public UIEditTrick uiEditTrick = null!;
+    public UIGacha uiGacha = null!;
 
     /// <summary>The riding overlay (its object is the overlay's root, "SkateUI").</summary>
     public UISkate? uiSkate;
@@ -158,6 +160,8 @@ public sealed partial class UIController : Component, IDialogScreens, IConnectSc
         uiMainMenu.ApplyLanguage();
         uiSetting.ApplyLanguage();
         uiEx.ApplyLanguage();
+        uiEditTrick.ApplyLanguage();
+        uiGacha.ApplyLanguage();
     }
 
     // ---- what the online facade asks ----
