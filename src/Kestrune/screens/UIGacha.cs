@@ -48,6 +48,7 @@ public sealed partial class UIGacha : Component
     public TrickInfo? trickInfo;
 
     private float airWait;
+    private bool introOver;
 
     private static DB Db => DB.instance;
 
@@ -84,6 +85,12 @@ public sealed partial class UIGacha : Component
         var skst = sk?.skst;
         if (sk == null || skst == null) return;
 
+        // The intro rode the rider straight on; with the riding overlay hidden no stick is held after it.
+        if (!introOver)
+        {
+            introOver = true;
+            sk.VecPush = Vector2.Zero;
+        }
         var st = skst.state;
         if (st is not (S.CROUCH or S.OLLIE or S.RANDING))
         {
@@ -252,6 +259,7 @@ public sealed partial class UIGacha : Component
         LengthGacha = length;
         tapCount = 0;
         airWait = 0f;
+        introOver = false;
         trickInfo = null;
     }
 }
