@@ -19,23 +19,10 @@ public static class TrickSample
 
     public static int Run(string[] args)
     {
-        int width = WindowHost.DefaultWidth, height = WindowHost.DefaultHeight;
-        string dir = "tricks-sample";
-        string lang = "en";
-        for (int i = 0; i < args.Length; i++)
-        {
-            if (args[i] == "--capture" && i + 1 < args.Length) dir = args[++i];
-            else if (args[i] == "--lang" && i + 1 < args.Length) lang = args[++i];
-            else if (args[i] == "--size" && i + 1 < args.Length && GameOptions.TryParseSize(args[++i], out var w, out var h))
-                (width, height) = (w, h);
-        }
-        Directory.CreateDirectory(dir);
-        using var host = new WindowHost(width, height, audio: false);
-        DB.instance.Lang = lang;
-        DB.instance.IsBot = false;
-        SoloParkScene.Register();
-        if (!World.Current.LoadSceneNow(SoloParkScene.SceneName) || SoloParkScene.Current == null) return 1;
-        var scene = SoloParkScene.Current;
+        var o = ScreenSample.Parse(args, "tricks-sample");
+        var (host, scene) = o.Open();
+        using var _ = host;
+        if (scene == null) return 1;
 
         static bool Always(UIController _) => true;
         var steps = new[]
@@ -83,7 +70,7 @@ public static class TrickSample
                 return;
             }
             if (frame < readyAt + PictureDelay) return;
-            File.WriteAllBytes(Path.Combine(dir, step.Picture + ".png"), ImageCodec.EncodePng(ScreenCapture.ReadScreen()));
+            o.Save(step.Picture);
             next++;
             acted = false;
             readyAt = -1;
