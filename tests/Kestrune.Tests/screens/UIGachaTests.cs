@@ -248,7 +248,7 @@ public sealed class UIGachaTests
     [InlineData(3)]
     public void A_draw_in_another_park_returns_to_the_own_park_before_the_show_and_stays_there(int parkId)
     {
-        using var m = new MenuScene();
+        using var m = new MenuScene(bots: true);
         var db = m.Db;
         if (parkId == 1) db.dbJib.JsonParkOther = db.dbJib.JsonParkMy;
         else
@@ -261,6 +261,9 @@ public sealed class UIGachaTests
         TrickScreens.OpenEditor(m);
         TrickScreens.Draw(m, eleven: false);
         Assert.Equal((DB.GameMode.MYPARK, 0, -1), (db.gameMode, db.ParkID, db.CurrentMissionId));
+        // The own park's computer riders come back with it, paused for the show.
+        Assert.Equal(3, m.Start.Bots);
+        Assert.All(db.Skaters.Where(s => s != null && s.IsAi), b => Assert.True(b!.skai!.onPause));
         RunShow(m);
         m.Tap(m.Uic.uiGacha.btnOkSingle);
         Assert.Equal(DB.GameMode.MYPARK, db.gameMode);
