@@ -18,10 +18,10 @@ public static class MenuSample
 
     public static int Run(string[] args)
     {
-        var o = ScreenSample.Parse(args, "menu-sample");
-        var (host, scene) = o.Open();
-        using var _ = host;
-        if (scene == null) return 1;
+        using var window = new OwnParkWindow(args, "menu-sample");
+        var host = window.Host;
+        if (window.Scene == null) return 1;
+        var scene = window.Scene;
 
         // Each step acts on the screens, then the picture is taken a few frames later.
         var steps = new Action<UIController>[]
@@ -43,7 +43,7 @@ public static class MenuSample
             int due = SettleFrames + next * StepFrames;
             if (frame == due - StepFrames / 2) steps[next](scene.Screens);
             if (frame != due) return;
-            o.Save(Pictures[next]);
+            window.Save(Pictures[next]);
             next++;
         };
         int last = SettleFrames + steps.Length * StepFrames + 5;

@@ -19,10 +19,10 @@ public static class TrickSample
 
     public static int Run(string[] args)
     {
-        var o = ScreenSample.Parse(args, "tricks-sample");
-        var (host, scene) = o.Open();
-        using var _ = host;
-        if (scene == null) return 1;
+        using var window = new OwnParkWindow(args, "tricks-sample");
+        var host = window.Host;
+        if (window.Scene == null) return 1;
+        var scene = window.Scene;
 
         static bool Always(UIController _) => true;
         var steps = new[]
@@ -70,7 +70,7 @@ public static class TrickSample
                 return;
             }
             if (frame < readyAt + PictureDelay) return;
-            o.Save(step.Picture);
+            window.Save(step.Picture);
             next++;
             acted = false;
             readyAt = -1;

@@ -37,6 +37,7 @@ public sealed partial class UIController : Component, IDialogScreens, IConnectSc
     public UIEx uiEx = null!;
     public UIEditTrick uiEditTrick = null!;
     public UIGacha uiGacha = null!;
+    public UIEditPark uiEditPark = null!;
 
     /// <summary>The riding overlay (its object is the overlay's root, "SkateUI").</summary>
     public UISkate? uiSkate;
@@ -162,6 +163,7 @@ public sealed partial class UIController : Component, IDialogScreens, IConnectSc
         uiEx.ApplyLanguage();
         uiEditTrick.ApplyLanguage();
         uiGacha.ApplyLanguage();
+        uiEditPark.ApplyLanguage();
     }
 
     // ---- what the online facade asks ----
