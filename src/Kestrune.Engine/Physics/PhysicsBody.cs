@@ -138,25 +138,28 @@ internal sealed class PhysicsBody
         {
             if (!JitterMath.IsFinite(value) || value.LengthSquared() < 1e-12f) return;
             var q = Quaternion.Normalize(value);
-            NoteMoved();
-            if (CenterOfMass == Vector3.Zero)
+            if (CenterOfMass == Vector3.Zero) J.Orientation = q.ToJ();
+            else
             {
+                var origin = Position;
                 J.Orientation = q.ToJ();
-                return;
+                J.Position = (origin + Vector3.Transform(CenterOfMass, q)).ToJ();
             }
-            var origin = Position;
-            J.Orientation = q.ToJ();
-            J.Position = (origin + Vector3.Transform(CenterOfMass, q)).ToJ();
+            NoteMoved();
         }
     }
 
     public Vector3 WorldCenterOfMass => J.Position.ToV();
 
     // A moved static body may now touch sleeping bodies, which then look for their contacts again;
-    // a moved moving body wakes up and looks by itself.
+    // a moved moving body wakes up and looks by itself. The library wakes a body it moves, a static
+    // one too (and the bodies touching it): a static body is sent back to sleep, or the library would
+    // refit the boxes of all its shapes at every step (thousands of triangles in a park).
     private void NoteMoved()
     {
-        if (kind == BodyKind.Static) World.NoteShapesChanged();
+        if (kind != BodyKind.Static) return;
+        World.NoteShapesChanged();
+        J.SetActivationState(false);
     }
 
     /// <summary>Moves the centre of mass within the body (the caller rebuilds the shapes around it).</summary>
@@ -210,9 +213,9 @@ internal sealed class PhysicsBody
     {
         if (!JitterMath.IsFinite(position) || !JitterMath.IsFinite(rotation) || rotation.LengthSquared() < 1e-12f) return;
         var q = Quaternion.Normalize(rotation);
-        NoteMoved();
         J.Data.Orientation = q.ToJ();
         J.Position = (CenterOfMass == Vector3.Zero ? position : position + Vector3.Transform(CenterOfMass, q)).ToJ();
+        NoteMoved();
     }
 
     public Vector3 AngularVelocity

@@ -31,10 +31,14 @@ public sealed partial class PhysicsSystem : IEngineSystem
 
     private PhysicsSystem()
     {
-        Simulation = new PhysicsWorld { StepLength = Time.FixedStep };
+        Simulation = new PhysicsWorld { StepLength = Time.FixedStep, SameRole = SameRole };
     }
 
     internal PhysicsWorld Simulation { get; }
+
+    // Colliders of objects with one name and tag play the same part: copies of one park object.
+    private static readonly Func<object?, object?, bool> SameRole = static (a, b) =>
+        a is Collider { owner: { } x } && b is Collider { owner: { } y } && x.Name == y.Name && x.Tag == y.Tag;
 
     /// <summary>The physics of the current world, made on first use.</summary>
     public static PhysicsSystem Current => For(World.Current);
@@ -455,6 +459,9 @@ public sealed partial class PhysicsSystem : IEngineSystem
             {
                 var moved = Vector3.DistanceSquared(c.holder.Position, wp) > 1e-12f;
                 var turned = MathF.Abs(Quaternion.Dot(c.holder.Rotation, wr)) < 1f - 1e-7f;
+                // A shape with twins, or behind one, leaves its group before it moves and joins the one where it lands.
+                if ((moved || turned) && shape is { Enabled: true } && PhysicsWorld.InTwinGroup(shape))
+                    Simulation.SetEnabled(shape, false);
                 if (moved || turned) c.holder.SetPose(moved ? wp : c.holder.Position, turned ? wr : c.holder.Rotation);
             }
             body = c.holder;
@@ -464,7 +471,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
 
         if (shape == null)
         {
-            shape = Simulation.AddShape(body, geometry, lp, lr, c.IsTrigger, go.Layer, c);
+            shape = Simulation.AddShape(body, geometry, lp, lr, c.IsTrigger, go.Layer, c, c.MaterialFriction, c.MaterialBounciness);
             Simulation.SetMaterial(shape, c.MaterialFriction, c.MaterialBounciness);
             c.shape = shape;
         }

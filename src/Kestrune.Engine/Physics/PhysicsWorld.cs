@@ -142,7 +142,8 @@ internal sealed partial class PhysicsWorld : IDisposable
     }
 
     public PhysicsShape AddShape(PhysicsBody body, in ShapeGeometry geometry, Vector3 localPosition,
-        Quaternion localRotation, bool isTrigger = false, int layer = 0, object? owner = null)
+        Quaternion localRotation, bool isTrigger = false, int layer = 0, object? owner = null,
+        float friction = DefaultFriction, float bounciness = 0f)
     {
         ThrowIfDisposed();
         if (!body.Alive) throw new InvalidOperationException("The body was removed.");
@@ -150,6 +151,8 @@ internal sealed partial class PhysicsWorld : IDisposable
         {
             IsTrigger = isTrigger,
             Layer = layer,
+            Friction = float.IsFinite(friction) ? MathF.Max(0f, friction) : DefaultFriction,
+            Bounciness = float.IsFinite(bounciness) ? Math.Clamp(bounciness, 0f, 1f) : 0f,
         };
         body.Shapes.Add(shape);
         SetGeometry(shape, geometry, localPosition, localRotation);
@@ -205,27 +208,33 @@ internal sealed partial class PhysicsWorld : IDisposable
     public void SetTrigger(PhysicsShape shape, bool isTrigger)
     {
         if (!shape.Alive || shape.IsTrigger == isTrigger) return;
+        // Drop the physical contacts a shape had before it became a trigger (and the other way round).
+        if (shape.Enabled) DetachParts(shape);
         shape.IsTrigger = isTrigger;
         shape.Body.MassDirty = true;
-        // Drop the physical contacts a shape had before it became a trigger (and the other way round).
-        if (shape.Enabled)
-        {
-            DetachParts(shape);
-            AttachParts(shape);
-        }
+        if (shape.Enabled) AttachParts(shape);
     }
 
     public void SetLayer(PhysicsShape shape, int layer)
     {
+        if (shape.Layer == layer) return;
+        var regroup = InTwinGroup(shape) && shape.Enabled;
+        if (regroup) DetachParts(shape);
         shape.Layer = layer;
         shapesChanged = true;
+        if (regroup) AttachParts(shape);
     }
 
     public void SetMaterial(PhysicsShape shape, float friction, float bounciness)
     {
-        shape.Friction = float.IsFinite(friction) ? MathF.Max(0f, friction) : DefaultFriction;
-        shape.Bounciness = float.IsFinite(bounciness) ? Math.Clamp(bounciness, 0f, 1f) : 0f;
+        var f = float.IsFinite(friction) ? MathF.Max(0f, friction) : DefaultFriction;
+        var b = float.IsFinite(bounciness) ? Math.Clamp(bounciness, 0f, 1f) : 0f;
+        var regroup = InTwinGroup(shape) && shape.Enabled && (f != shape.Friction || b != shape.Bounciness);
+        if (regroup) DetachParts(shape);
+        shape.Friction = f;
+        shape.Bounciness = b;
         shape.Body.MassDirty = true; // the body's material follows its shapes
+        if (regroup) AttachParts(shape);
     }
 
     /// <summary>Removes a shape for good; its current contacts end (exit reports) at the next step.</summary>
@@ -239,6 +248,13 @@ internal sealed partial class PhysicsWorld : IDisposable
     }
 
     private void AttachParts(PhysicsShape shape)
+    {
+        shapesChanged = true;
+        if (JoinTwins(shape)) return;
+        AttachOwnParts(shape);
+    }
+
+    private void AttachOwnParts(PhysicsShape shape)
     {
         shapesChanged = true;
         var body = shape.Body;
@@ -272,7 +288,11 @@ internal sealed partial class PhysicsWorld : IDisposable
     private void DetachParts(PhysicsShape shape)
     {
         var parts = shape.Parts;
-        if (parts.Count == 0) return;
+        if (parts.Count == 0)
+        {
+            if (shape.TwinLead != null) LeaveTwins(shape);
+            return;
+        }
         shapesChanged = true;
         var body = shape.Body;
         if (parts.Count <= FewParts)
@@ -286,6 +306,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         shape.SpareCenterOfMass = shape.PartsCenterOfMass;
         body.Wake();
         body.MassDirty = true;
+        if (shape.IsTwinLead) LeaveTwins(shape);
     }
 
     /// <summary>
