@@ -87,7 +87,7 @@ public static partial class SkaterTemplate
         // Camera locators: behind the rider, in front (riding fakie), the menu view, the trick draw's two.
         Locator(t, "defCamLocator", new Vector3(0f, 2.2f, -4.5f), new Vector3(0f, 1f, 0f));
         Locator(t, "fakieCamLocator", new Vector3(0f, 2.2f, 4.5f), new Vector3(0f, 1f, 0f));
-        Locator(t, "menuCamLocator", new Vector3(1.6f, 1.5f, 3.6f), new Vector3(0.4f, 1f, 0f));
+        Locator(t, "menuCamLocator", new Vector3(1.436f, 1.35f, 3.363f), new Vector3(-0.18f, 1.35f, 0.144f));
         Locator(t, "gachaCamLocator", new Vector3(-2.5f, 1.8f, 3f), new Vector3(0f, 1.2f, 0f));
         Locator(t, "gachaNCamLocator", new Vector3(2.5f, 1.2f, 2.5f), new Vector3(0f, 1f, 0f));
 

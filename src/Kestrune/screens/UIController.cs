@@ -158,6 +158,7 @@ public sealed partial class UIController : Component, IDialogScreens, IConnectSc
         uiMainMenu.ApplyLanguage();
         uiSetting.ApplyLanguage();
         uiEx.ApplyLanguage();
+        uiEditSkater.ApplyLanguage();
     }
 
     // ---- what the online facade asks ----
