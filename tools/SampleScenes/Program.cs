@@ -13,6 +13,7 @@ public static class Program
         ("--ride-test", "the small test park to ride in (--frames N, --capture DIR; --camera follow [--capture PNG])", RunRideTest),
         ("--look-test", "a row of riders in different looks (--frames N, --capture DIR, --wears W1;W2;...)", LookShowcase.Run),
         ("--dialog-sample", "the dialog box (--lang ja|en, --show pack|loading|ok, --frames N, --screenshot PNG, --size WxH)", UIDialogSample.Run),
+        ("--key-ride", "the own park, reporting how the rider answers the keys (--frames N; \"quit\" on standard input ends it)", KeyRideProbe.Run),
         ("--overlay-sample", "the riding overlay with its popups (--lang ja|en, --frames N, --screenshot PNG, --size WxH)", UISkateSample.Run),
         ("--menu-sample", "the own park with its menu, settings and EX exchange opened in turn (--capture DIR, --lang ja|en, --size WxH)", MenuSample.Run),
         ("--rider-sample", "the rider editor worked through four categories, then the face picture (--capture DIR, --lang ja|en, --size WxH)", RiderEditorSample.Run),

@@ -82,6 +82,6 @@ public sealed partial class UIController
         prefs.SetString(DB.KeyFps, db.IsFpsFull ? "True" : "False");
         prefs.SetInt(DB.KeyMultiplayer, db.IsAllowMO);
         // The values stay in effect for this run; the next save tries again.
-        if (!prefs.Save()) Log.Warning("Settings: the preferences could not be written");
+        if (!PlayerNotices.Saved(prefs.Save())) Log.Warning("Settings: the preferences could not be written");
     }
 }

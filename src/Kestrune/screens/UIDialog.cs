@@ -80,6 +80,7 @@ public sealed partial class UIDialog : Component
     /// <summary>A question: Yes and No. While riding the on-screen sticks hide.</summary>
     public void PutDialogYesNo(string str)
     {
+        noticeReplaced(isMessage: true);
         txQuestion.Text = str;
         btnOk.GameObject.SetActive(false);
         btnYes.GameObject.SetActive(true);
@@ -92,6 +93,7 @@ public sealed partial class UIDialog : Component
     /// <summary>A message: OK.</summary>
     public void PutDialogOk(string str)
     {
+        noticeReplaced(isMessage: true);
         txQuestion.Text = str;
         btnOk.GameObject.SetActive(true);
         btnYes.GameObject.SetActive(false);
@@ -103,6 +105,7 @@ public sealed partial class UIDialog : Component
     /// <summary>The loading box, its clock from 0. An added text makes a box that does not count as loading.</summary>
     public void PutDialogLoading(string strAdd = "")
     {
+        noticeReplaced(isMessage: false);
         txQuestion.Text = string.IsNullOrEmpty(strAdd) ? strLoading : strLoading + "\n\n" + strAdd;
         timeLoading = 0f;
         btnOk.GameObject.SetActive(false);
@@ -121,6 +124,7 @@ public sealed partial class UIDialog : Component
     /// </summary>
     public void RemoveDialog()
     {
+        noticeReplaced(isMessage: false);
         bool wasQuestion = goDialog.ActiveSelf && btnYes.GameObject.ActiveSelf;
         ActYes = null;
         ActNo = null;
