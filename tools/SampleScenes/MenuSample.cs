@@ -14,8 +14,8 @@ public static class MenuSample
 
     public static int Run(string[] args)
     {
-        using var sample = ScreenSample.Open(args, "menu-sample");
-        if (sample.Scene == null) return 1;
+        using var window = new OwnParkWindow(args, "menu-sample");
+        if (window.Scene == null) return 1;
         var steps = new (Action<UIController> act, string? picture)[]
         {
             (_ => { }, Pictures[0]),
@@ -27,8 +27,8 @@ public static class MenuSample
                 uic.uiMainMenu.btnEx.Click();
             }, Pictures[3]),
         };
-        int done = sample.Run(steps);
-        var screens = sample.Scene.Screens;
+        int done = window.RunSteps(steps);
+        var screens = window.Scene.Screens;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{done} pictures, menu {(screens?.IsMenu() == true ? "open" : "closed")}"));
         return done == steps.Length ? 0 : 1;
     }

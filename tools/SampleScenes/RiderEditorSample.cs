@@ -21,8 +21,8 @@ public static class RiderEditorSample
 
     public static int Run(string[] args)
     {
-        using var sample = ScreenSample.Open(args, "rider-sample");
-        if (sample.Scene == null) return 1;
+        using var window = new OwnParkWindow(args, "rider-sample");
+        if (window.Scene == null) return 1;
         // Each step acts on the screens; the picture named beside it (if any) is taken a few frames later.
         var steps = new List<(Action<UIController> act, string? picture)>
         {
@@ -63,12 +63,12 @@ public static class RiderEditorSample
             uic.back();
         }, null));
 
-        int done = sample.Run(steps, FaceFrames);
+        int done = window.RunSteps(steps, FaceFrames);
         int pictures = steps.Take(done).Count(st => st.picture != null);
 
         var face = Path.Combine(CloudPlatform.LocalFolder, "storage", CloudPlatform.Buckets.BucketImgFace, "f_" + DB.instance.UserID + ".jpg");
         bool hasFace = File.Exists(face);
-        if (hasFace) File.Copy(face, Path.Combine(sample.Dir, "face.jpg"), true);
+        if (hasFace) File.Copy(face, Path.Combine(window.Dir, "face.jpg"), true);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{pictures} pictures, face picture {(hasFace ? "uploaded" : "missing")}, wear {DB.instance.StrWear}"));
         return done == steps.Count && hasFace ? 0 : 1;

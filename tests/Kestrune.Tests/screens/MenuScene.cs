@@ -11,7 +11,7 @@ internal sealed class MenuScene : IDisposable
 {
     public readonly SoloStart Start;
 
-    /// <summary>A launch; with <paramref name="prefs"/> a later launch on the device whose store that is.</summary>
+    /// <summary>A launch into the menu; with <paramref name="prefs"/> a later launch on the device whose store that is.</summary>
     public MenuScene(bool bots = false, string lang = "en", Action<DB>? before = null, Kestrune.Tests.state.MemoryPrefsStore? prefs = null)
     {
         Start = new SoloStart(bots, views: true, prefs: prefs);
