@@ -2,23 +2,14 @@ using Kestrune.Engine;
 
 namespace Kestrune;
 
-// Opening and closing the screens behind the main buttons. The rider editor, the park browser, the
-// missions, the battle panel and the visitors list are not in the game yet: their openers tell the player so and bring the main buttons back, so the menu is never left
-// empty and no button is dead. Each screen takes over its opener, its Back step and its queries here.
+// Opening and closing the screens behind the main buttons. The park browser, the missions, the battle
+// panel and the visitors list are not in the game yet: their openers tell the player so and bring the
+// main buttons back, so the menu is never left empty and no button is dead. Each screen takes over its
+// opener, its Back step and its queries here (the rider editor's are in UIController.EditSkater.cs, the
+// trick editor's in UIController.Tricks.cs).
 public sealed partial class UIController
 {
     public static readonly LangText NotYetAvailable = new("この機能はまだご利用いただけません", "This is not available yet.");
-
-    /// <summary>The rider editor (with the header's name button) on, or off and back to the menu's root.</summary>
-    public void OpenEditSkater(bool isOpen)
-    {
-        if (isOpen) NotYet();
-        else
-        {
-            uiHeader.ShowNameBtn(false);
-            toMain();
-        }
-    }
 
     /// <summary>The battle entry panel on (it remembers that the trick editor returns to it), or off.</summary>
     public void OpenTrickBattle(bool isOpen)
@@ -72,14 +63,8 @@ public sealed partial class UIController
     /// <summary>The fifth tap on the settings' compensation button asks for a compensation.</summary>
     public void StartCompensation() => NotYet();
 
-    /// <summary>The rider editor's root shows.</summary>
-    public bool IsOnEditSkater() => false;
-
     /// <summary>The park browser shows.</summary>
     public bool IsOnOtherList() => false;
-
-    /// <summary>Restores the rider editor's selectors from the stored look.</summary>
-    public void SetSelector() { }
 
     /// <summary>The screen is not in the game yet: say so and keep the menu's buttons.</summary>
     private void NotYet()
@@ -94,12 +79,13 @@ public sealed partial class UIController
 
     private void InitLaterScreens()
     {
+        uiEditSkater.Init();
         uiEditTrick.Init();
         if (Db.gameMode != DB.GameMode.TOLL) uiEditPark.Init();
     }
 
     /// <summary>One of the screens behind the main buttons is open (each joins this as it comes).</summary>
-    private bool IsLaterScreenOpen() => uiEditTrick.IsActive() || uiEditPark.IsActive();
+    private bool IsLaterScreenOpen() => uiEditSkater.IsOpen || uiEditTrick.IsActive() || uiEditPark.IsActive();
 
     // ---- the Back steps of the later screens (each answers whether it took the press) ----
 
@@ -107,7 +93,10 @@ public sealed partial class UIController
 
     private bool BackOnLaterScreens()
     {
+        if (BackOnEditSkater()) return true;
         if (BackOnTrickEditor()) return true;
+        // The battle panel, the missions and the park browser answer here, in that order.
+        if (BackOnEditSkaterCategory()) return true;
         if (uiEditPark.IsActive())
         {
             // A press that dismissed a message does only that, and nothing in the editor acts while a box stands.
@@ -138,13 +127,4 @@ public sealed partial class UIController
 
     /// <summary>The mission run's phase goes back to NONE.</summary>
     public void SetMissionPhaseNone() { }
-
-    // ---- the face picture ----
-
-    /// <summary>Takes the face picture after a look change (the camera frames the face for half a second).</summary>
-    public void CaptureFace()
-    {
-        Log.Info("Capture Face");
-        toMain();
-    }
 }

@@ -161,6 +161,7 @@ public sealed partial class UIController : Component, IDialogScreens, IConnectSc
         uiMainMenu.ApplyLanguage();
         uiSetting.ApplyLanguage();
         uiEx.ApplyLanguage();
+        uiEditSkater.ApplyLanguage();
         uiEditTrick.ApplyLanguage();
         uiGacha.ApplyLanguage();
         uiEditPark.ApplyLanguage();
