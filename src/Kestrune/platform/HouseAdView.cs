@@ -152,7 +152,10 @@ public sealed partial class HouseAdView : Component
         ad?.RaiseClosed();
     }
 
-    /// <summary>A destroyed advertisement leaves the screen without a report.</summary>
+    /// <summary>
+    /// A destroyed advertisement reports nothing more and leaves the screen, except a video that has paid:
+    /// its panel stays until the player closes it (the game may prepare the next video meanwhile).
+    /// </summary>
     internal void Forget(LocalAdProvider.LocalAd ad)
     {
         if (ad == banner)
@@ -169,7 +172,7 @@ public sealed partial class HouseAdView : Component
         {
             rewarded = null;
             onReward = null;
-            goRewarded.SetActive(false);
+            if (!paid) goRewarded.SetActive(false);
         }
     }
 }

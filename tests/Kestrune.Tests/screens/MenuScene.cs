@@ -11,9 +11,9 @@ internal sealed class MenuScene : IDisposable
 {
     public readonly SoloStart Start;
 
-    public MenuScene(bool bots = false, string lang = "en", Action<DB>? before = null)
+    public MenuScene(bool bots = false, string lang = "en", Action<DB>? before = null, IRandomSource? random = null)
     {
-        Start = new SoloStart(bots, views: true);
+        Start = new SoloStart(bots, random, views: true);
         Start.Db.Lang = lang;
         before?.Invoke(Start.Db);
         Start.Start();
