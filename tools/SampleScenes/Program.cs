@@ -15,6 +15,7 @@ public static class Program
         ("--dialog-sample", "the dialog box (--lang ja|en, --show pack|loading|ok, --frames N, --screenshot PNG, --size WxH)", UIDialogSample.Run),
         ("--overlay-sample", "the riding overlay with its popups (--lang ja|en, --frames N, --screenshot PNG, --size WxH)", UISkateSample.Run),
         ("--menu-sample", "the own park with its menu, settings and EX exchange opened in turn (--capture DIR, --lang ja|en, --size WxH)", MenuSample.Run),
+        ("--ads-sample", "the own park with its banner, full-screen and rewarded house advertisements in turn (--capture DIR, --lang ja|en, --size WxH)", AdsSample.Run),
     };
 
     public static int Main(string[] args)

@@ -37,7 +37,7 @@ public sealed partial class HouseAdView
     public UIImage imgBannerAccent = null!;
     public UIText txBannerTag = null!, txBannerTitle = null!, txBannerLine = null!;
     public UIButton btnClose = null!, btnSkip = null!, btnRewardClose = null!;
-    public UIText txCountdown = null!;
+    public UIText txCountdown = null!, txHint = null!;
     private AdCard fullCard = null!, rewardCard = null!;
 
     internal static HouseAdView Create(LocalAdProvider provider)
@@ -56,6 +56,7 @@ public sealed partial class HouseAdView
         (goFullScreen, fullCard, var card) = BuildPanel(root, "goFullScreen");
         btnClose = UIFactory.Button(card, "btnClose", "", new Vector2(530f, 335f), new Vector2(170f, 76f), ButtonColor, 34, Color.White);
         btnClose.OnClick.Bind(toCloseFullScreen);
+        txHint = UIFactory.Text(card, "txHint", "", 40, HouseAds.HintColor, new Vector2(0f, -320f), new Vector2(1100f, 80f));
 
         (goRewarded, rewardCard, card) = BuildPanel(root, "goRewarded");
         txCountdown = UIFactory.Text(card, "txCountdown", "", 44, TextColor, new Vector2(-200f, -320f), new Vector2(760f, 80f), TextAnchor.MiddleLeft);
@@ -95,11 +96,18 @@ public sealed partial class HouseAdView
         txBannerTag.Text = (b.IsTest ? HouseAds.TestTag : HouseAds.Tag).Now;
         txBannerTag.FontSize = h * 0.24f;
         txBannerTitle.Layout.Place(TopLeft, new Vector2(textX, -h * 0.06f), new Vector2(textW, h * 0.5f), TopLeft);
-        txBannerTitle.FontSize = h * 0.34f;
-        txBannerTitle.Text = b.Content.Title.Now;
+        FitText(txBannerTitle, b.Content.Title.Now, h * 0.34f, textW);
         txBannerLine.Layout.Place(TopLeft, new Vector2(textX, -h * 0.54f), new Vector2(textW, h * 0.4f), TopLeft);
-        txBannerLine.FontSize = h * 0.2f;
-        txBannerLine.Text = b.Content.Line.Now.Replace('\n', ' ');
+        FitText(txBannerLine, b.Content.Line.Now.Replace('\n', ' '), h * 0.2f, textW);
+    }
+
+    /// <summary>One line of text at the given size, smaller when it would not fit the width.</summary>
+    private static void FitText(UIText t, string text, float size, float width)
+    {
+        t.Text = text;
+        t.FontSize = size;
+        float w = t.PreferredWidth;
+        if (w > width && w > 0f) t.FontSize = size * width / w;
     }
 
     /// <summary>A backdrop over the whole screen with the card; the card's transform takes the panel's buttons.</summary>

@@ -28,6 +28,7 @@ public sealed partial class HouseAdView : Component
     private int shownSeconds = -1;
     private string[] countdownTexts = Array.Empty<string>();
     private int backFrame = -1;
+    private HouseAd? shownReward;
 
     public LocalAdProvider Provider { get; private set; } = null!;
 
@@ -43,6 +44,12 @@ public sealed partial class HouseAdView : Component
 
     /// <summary>The advertisement the banner strip shows, or none.</summary>
     public HouseAd? BannerContent => goBanner.ActiveSelf ? banner?.Content : null;
+
+    /// <summary>The advertisement of the open full-screen panel, or none.</summary>
+    public HouseAd? FullScreenContent => goFullScreen.ActiveSelf ? full?.Content : null;
+
+    /// <summary>The advertisement of the open rewarded panel, or none (also once its video has been let go).</summary>
+    public HouseAd? RewardedContent => goRewarded.ActiveSelf ? rewarded?.Content ?? shownReward : null;
 
     public bool TakesBackKey => goFullScreen.ActiveSelf || goRewarded.ActiveSelf || backFrame == Time.FrameCount;
 
@@ -78,6 +85,7 @@ public sealed partial class HouseAdView : Component
         full = ad;
         FillCard(fullCard, ad.Content, ad.IsTest);
         MenuStyle.Label(btnClose).Text = CloseLabel.Now;
+        txHint.Text = HouseAds.Hint.Now;
         goFullScreen.SetActive(true);
     }
 
@@ -94,6 +102,7 @@ public sealed partial class HouseAdView : Component
     internal void OpenRewarded(LocalAdProvider.LocalRewarded ad, Action rewardedReport, float seconds)
     {
         rewarded = ad;
+        shownReward = ad.Content;
         onReward = rewardedReport;
         remaining = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
         paid = false;

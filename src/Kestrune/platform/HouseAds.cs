@@ -10,6 +10,8 @@ public static class HouseAds
 {
     public static readonly LangText Tag = new("広告", "AD");
     public static readonly LangText TestTag = new("テスト広告", "TEST AD");
+    public static readonly LangText Hint = new("メニューから遊べます", "Play it from the menu!");
+    public static readonly Color HintColor = Color.FromBytes(90, 96, 110);
 
     public static readonly HouseAd Missions = new("missions",
         new LangText("ミッション", "MISSIONS"),
