@@ -18,6 +18,11 @@ public static class Program
         }
         Engine.App.ApplyCommandLine(args);
         if (options.CloudSetup) return CloudSetup.RunCommand(args);
+        if (!Engine.App.TryPrepareDataFolder(out var problem))
+        {
+            Console.Error.WriteLine(problem);
+            return Engine.App.DataFolderExitCode;
+        }
         Engine.Prefs.OpenInDataFolder();
         // Hosted cloud settings, when there are any; without them the local services stay.
         CloudPlatform.Configure(args);

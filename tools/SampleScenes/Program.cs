@@ -13,8 +13,10 @@ public static class Program
         ("--ride-test", "the small test park to ride in (--frames N, --capture DIR; --camera follow [--capture PNG])", RunRideTest),
         ("--look-test", "a row of riders in different looks (--frames N, --capture DIR, --wears W1;W2;...)", LookShowcase.Run),
         ("--dialog-sample", "the dialog box (--lang ja|en, --show pack|loading|ok, --frames N, --screenshot PNG, --size WxH)", UIDialogSample.Run),
+        ("--key-ride", "the own park, reporting how the rider answers the keys (--frames N; \"quit\" on standard input ends it)", KeyRideProbe.Run),
         ("--overlay-sample", "the riding overlay with its popups (--lang ja|en, --frames N, --screenshot PNG, --size WxH)", UISkateSample.Run),
         ("--menu-sample", "the own park with its menu, settings and EX exchange opened in turn (--capture DIR, --lang ja|en, --size WxH)", MenuSample.Run),
+        ("--editpark-sample", "the park editor opened from the menu, a rail placed and the catalogue open (--capture DIR, --lang ja|en, --size WxH)", EditParkSample.Run),
         ("--ads-sample", "the own park with its banner, full-screen and rewarded house advertisements in turn (--capture DIR, --lang ja|en, --size WxH)", AdsSample.Run),
     };
 

@@ -175,7 +175,7 @@ public sealed partial class ProgressManager : IRoomCallbacks
         var db = Db;
         db.IsAllowMO = v;
         db.Env.Prefs.SetInt(DB.KeyMultiplayer, v);
-        db.Env.Prefs.Save();
+        PlayerNotices.Saved(db.Env.Prefs.Save());
     }
 
     /// <summary>The first open battle room of the own class group with fewer than five players, else a new one.</summary>

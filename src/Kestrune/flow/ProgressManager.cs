@@ -137,12 +137,9 @@ public sealed partial class ProgressManager : Component
         StartRoutine(connect.AutoLogin());
     }
 
-    private static bool LocalLogin(DB db)
-    {
-        var local = new ConnectLocal(db);
-        if (local.GetFromVNB() && db.UserID.Length > 0) return true;
-        return local.Register(BotRosterDraw.GenRandomString(32, false).ToLowerInvariant(), BotRosterDraw.genRandomName()) && db.UserID.Length > 0;
-    }
+    private static bool LocalLogin(DB db) =>
+        new ConnectLocal(db).StartAccount(() => BotRosterDraw.GenRandomString(32, false).ToLowerInvariant(), BotRosterDraw.genRandomName)
+            != ConnectLocal.AccountStart.FAILED && db.UserID.Length > 0;
 
     /// <summary>Builds the park and starts the mode's path; also the login's success continuation.</summary>
     public void gameAwake()

@@ -28,6 +28,12 @@ public sealed partial class ConnectStrage : Component
     /// </summary>
     public int FlgOnLoad;
 
+    /// <summary>
+    /// The largest side of a downloaded picture (thumbnails are 512, faces 128): the decoding of a
+    /// picture from another player stays small enough for the frame it runs in.
+    /// </summary>
+    public const int MaxPictureSide = 1024;
+
     /// <summary>The storage service, made on first use and kept with the component.</summary>
     public IObjectStorage Client => client ??= CloudPlatform.MakeStorage(Settings);
 
@@ -55,7 +61,7 @@ public sealed partial class ConnectStrage : Component
                 Log.Warning("GetImage " + fileName + ": " + result.Message);
                 return;
             }
-            var texture = result.IsSuccess ? Texture.Decode(result.Data) : null;
+            var texture = result.IsSuccess ? Texture.Decode(result.Data, MaxPictureSide) : null;
             if (texture == null)
             {
                 Log.Warning(result.Outcome == CloudOutcome.ServiceError ? result.Message

@@ -133,9 +133,7 @@ public sealed class SoloParkScene
     private static void EnsureLocalAccount(DB db)
     {
         if (db.UserID.Length > 0) return;
-        var local = new ConnectLocal(db);
-        if (local.GetFromVNB() && db.UserID.Length > 0) return;
-        local.Register(BotRosterDraw.GenRandomString(32, false).ToLowerInvariant(), BotRosterDraw.genRandomName());
+        new ConnectLocal(db).StartAccount(() => BotRosterDraw.GenRandomString(32, false).ToLowerInvariant(), BotRosterDraw.genRandomName);
     }
 
     /// <summary>

@@ -86,6 +86,7 @@ public sealed partial class UIDialog : Component
     /// <summary>A question whose two buttons read <paramref name="yes"/> and <paramref name="no"/> (Yes and No as ever).</summary>
     public void PutDialogYesNo(string str, string yes, string no)
     {
+        noticeReplaced(isMessage: true);
         MenuStyle.Label(btnYes).Text = yes;
         MenuStyle.Label(btnNo).Text = no;
         txQuestion.Text = str;
@@ -100,6 +101,7 @@ public sealed partial class UIDialog : Component
     /// <summary>A message: OK.</summary>
     public void PutDialogOk(string str)
     {
+        noticeReplaced(isMessage: true);
         txQuestion.Text = str;
         btnOk.GameObject.SetActive(true);
         btnYes.GameObject.SetActive(false);
@@ -111,6 +113,7 @@ public sealed partial class UIDialog : Component
     /// <summary>The loading box, its clock from 0. An added text makes a box that does not count as loading.</summary>
     public void PutDialogLoading(string strAdd = "")
     {
+        noticeReplaced(isMessage: false);
         txQuestion.Text = string.IsNullOrEmpty(strAdd) ? strLoading : strLoading + "\n\n" + strAdd;
         timeLoading = 0f;
         btnOk.GameObject.SetActive(false);
@@ -129,6 +132,7 @@ public sealed partial class UIDialog : Component
     /// </summary>
     public void RemoveDialog()
     {
+        noticeReplaced(isMessage: false);
         bool wasQuestion = goDialog.ActiveSelf && btnYes.GameObject.ActiveSelf;
         ActYes = null;
         ActNo = null;

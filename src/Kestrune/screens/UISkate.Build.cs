@@ -80,6 +80,7 @@ public partial class UISkate
         BuildScore(root);
         BuildPanels(root);
         BuildButtons(root);
+        BuildKeyHints();
         BuildHowto(root);
         BuildPlayers(root);
 

@@ -48,7 +48,11 @@ public partial class UISkate : Component
         RegisterTimer(nameof(checkRecconect), checkRecconect);
     }
 
-    protected override void OnEnable() => VirtualJoystick.DrawOnScreen = true;
+    protected override void OnEnable()
+    {
+        VirtualJoystick.DrawOnScreen = true;
+        RefreshKeyHints();
+    }
 
     protected override void OnDisable() => VirtualJoystick.DrawOnScreen = false;
 
