@@ -263,6 +263,23 @@ public sealed class AdWrapperTests
     }
 
     [Fact]
+    public void Frames_with_the_banner_up_and_a_video_counting_down_allocate_nothing()
+    {
+        using var w = new AdWorld();
+        w.Primary.RewardSeconds = 30f;
+        w.Banner.Show(true);
+        w.Reward.PrepareVideo();
+        w.Load();
+        Assert.True(w.Reward.Show());
+        w.Host.Step(60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        w.Host.Step(300);
+        var after = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(w.Primary.View.IsBannerShowing && w.Primary.View.IsRewardedOpen);
+        Assert.Equal(0, after - before);
+    }
+
+    [Fact]
     public void Reports_from_the_services_thread_reach_the_wrappers_only_on_the_main_thread()
     {
         using var w = new AdWorld();
