@@ -25,7 +25,13 @@ public sealed partial class ProgressManager
         // The riding state with the camera behind the rider: from the menu pose to riding, at the
         // park's entry near its centre.
         sk.MenuToSkate();
-        sk.ToEntry();
+        // The amusement park's start is a fixed point facing into the park.
+        if (Db.gameMode == DB.GameMode.TOLL)
+        {
+            go.Transform.Rotation = Mathx.Euler(0f, TollHeading, 0f);
+            sk.yy = TollHeading;
+        }
+        else sk.ToEntry();
         if (cameraController != null)
         {
             var db = Db;

@@ -135,6 +135,7 @@ public sealed class SoloParkScene
         }
         using var host = new WindowHost();
         Register();
+        AmusementParkScene.Register();
         if (!World.Current.LoadSceneNow(SceneName) || Current == null) return 1;
         var scene = Current;
         if (capture == null)
