@@ -103,11 +103,13 @@ public sealed partial class AmusementPark
     {
         var c = AmuseLayout.Carousel.Centre;
         var go = Obj("carousel", root, c);
-        var top = Obj("carouselTop", go.Transform, Vector3.Zero, JibTags.Ground);
-        AmuseKit.View(top, AmuseModels.CarouselTop, AmuseMaterials.Paving, AmuseMaterials.Stripes, AmuseMaterials.Gold);
+        // The floor is round: turning it changes nothing for the rider, whom the ride itself takes round.
+        // Only the look turns; the solid floor stands still.
         var floor = AmuseModels.CarouselFloor;
-        top.AddComponent<MeshCollider>().SetMesh(floor.Positions, floor.Indices);
-        Moving(top);
+        var solid = Obj("carouselFloor", go.Transform, Vector3.Zero, JibTags.Ground);
+        Hull(solid, floor);
+        var top = Obj("carouselTop", go.Transform, Vector3.Zero);
+        AmuseKit.View(top, AmuseModels.CarouselTop, AmuseMaterials.Paving, AmuseMaterials.Stripes, AmuseMaterials.Gold);
         var turn = top.AddComponent<KanRot>();
         turn.jiku = 1;
         turn.speed = AmuseLayout.Carousel.StepTurn;

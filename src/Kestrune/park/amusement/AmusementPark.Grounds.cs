@@ -33,9 +33,7 @@ public sealed partial class AmusementPark
         var plaza = Obj("plaza", root, new Vector3(0f, PathLift, 0f), JibTags.Ground);
         var disc = MeshBuilder.Cylinder(15f, 0.02f, 40).Transformed(Matrix4x4.CreateTranslation(0f, -0.01f, 0f));
         AmuseKit.View(plaza, disc, AmuseMaterials.Paving);
-        var pc = plaza.AddComponent<MeshCollider>();
-        pc.Convex = true;
-        pc.SetMesh(disc.Positions, disc.Indices);
+        Hull(plaza, disc);
 
         BuildCircuit(root);
         BuildBoundary(root);

@@ -31,8 +31,7 @@ public sealed partial class AmusementPark
         float half = AmuseLayout.Pit.Half, wall = AmuseLayout.Pit.WallHeight, thick = AmuseLayout.Pit.WallThick;
         var go = Obj("ballPit", root, AmuseLayout.Pit.Centre);
         var t = go.Transform;
-        var pad = SolidBox("pitFloor", t, new Vector3(0f, 0.05f, 0f), new Vector3(half * 2f, 0.1f, half * 2f), JibTags.Ground, default, AmuseMaterials.Blue);
-        pad.Bounciness = 0.8f;
+        SolidBox("pitFloor", t, new Vector3(0f, 0.05f, 0f), new Vector3(half * 2f, 0.1f, half * 2f), JibTags.Ground, default, AmuseMaterials.Blue);
         var paints = new[] { AmuseMaterials.Red, AmuseMaterials.Yellow, AmuseMaterials.Green, AmuseMaterials.Pink };
         for (int i = 0; i < 4; i++)
         {

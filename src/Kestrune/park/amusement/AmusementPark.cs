@@ -137,14 +137,23 @@ public sealed partial class AmusementPark : Component
         return go;
     }
 
-    /// <summary>A riding surface from a mesh: drawn, solid as the mesh, tagged "Ground".</summary>
+    /// <summary>A riding surface from a convex mesh (a ramp, a disc): drawn, solid as its hull, tagged "Ground".</summary>
     private static GameObject Surface(string name, Transform parent, Vector3 at, MeshData mesh, Material look, Vector3 euler = default)
     {
         var go = Obj(name, parent, at, JibTags.Ground);
         if (euler != default) go.Transform.LocalRotation = Mathx.Euler(euler);
         AmuseKit.View(go, mesh, look);
-        go.AddComponent<MeshCollider>().SetMesh(mesh.Positions, mesh.Indices);
+        Hull(go, mesh);
         return go;
+    }
+
+    /// <summary>A solid as the convex hull of a mesh: one solid, not one per triangle.</summary>
+    private static MeshCollider Hull(GameObject go, MeshData mesh)
+    {
+        var c = go.AddComponent<MeshCollider>();
+        c.Convex = true;
+        c.SetMesh(mesh.Positions, mesh.Indices);
+        return c;
     }
 
     /// <summary>A straight ramp from the ground at <paramref name="foot"/> up to <paramref name="top"/>, <paramref name="width"/> wide.</summary>
