@@ -36,7 +36,7 @@ public static class AmuseMaterials
         new Texture(ProceduralTextures.Noise(64, 64, new Color(0.33f, 0.33f, 0.36f), new Color(0.5f, 0.5f, 0.53f), seed: 5))) { Tiling = new Vector2(4f) });
 
     public static Material Paving => Get("amuse_paving", () => new Material(Color.White,
-        new Texture(ProceduralTextures.Checker(64, 64, 16, new Color(0.86f, 0.78f, 0.64f), new Color(0.76f, 0.66f, 0.52f)))) { Tiling = new Vector2(8f) });
+        new Texture(ProceduralTextures.Noise(64, 64, new Color(0.88f, 0.8f, 0.66f), new Color(0.74f, 0.64f, 0.5f), seed: 3))) { Tiling = new Vector2(3f) });
 
     public static Material Wood => Get("amuse_wood", () => new Material(Color.White,
         new Texture(ProceduralTextures.Stripes(64, 64, 8, new Color(0.62f, 0.44f, 0.26f), new Color(0.52f, 0.36f, 0.2f)))) { Tiling = new Vector2(2f) });

@@ -30,7 +30,8 @@ public sealed partial class AmusementPark
         Path("shipWalk", root, new Vector3(4.5f, 0f, -46f), new Vector3(20f, 0f, -38f));
         Path("moundWalk", root, new Vector3(-24f, 0f, -62f), new Vector3(-4.5f, 0f, -54f));
         Path("stationWalk", root, new Vector3(58f, 0f, -28f), new Vector3(68.4f, 0f, -12f));
-        var plaza = Obj("plaza", root, new Vector3(0f, PathLift, 0f), JibTags.Ground);
+        // A centimetre above the paths that cross it, so the two never fight over the same depth.
+        var plaza = Obj("plaza", root, new Vector3(0f, PathLift * 2f, 0f), JibTags.Ground);
         var disc = MeshBuilder.Cylinder(15f, 0.02f, 40).Transformed(Matrix4x4.CreateTranslation(0f, -0.01f, 0f));
         AmuseKit.View(plaza, disc, AmuseMaterials.Paving);
         Hull(plaza, disc);
