@@ -25,12 +25,14 @@ public static class AmuseLayout
     public static class Pit
     {
         public static readonly Vector3 Centre = new(-50f, 0f, 9f);
-        public const float Half = 6f;
+        public const float Half = 9f;
         public const float WallHeight = 1.2f;
         public const float WallThick = 0.3f;
         public const int Balls = 1000;
-        public const float BallRadius = 0.22f;
+        public const float BallRadius = 0.25f;
         public const float BallMass = 0.2f;
+        public const float BallDrag = 1.5f;
+        public const float BallAngularDrag = 6f;
     }
 
     /// <summary>The two bears by the avenue.</summary>

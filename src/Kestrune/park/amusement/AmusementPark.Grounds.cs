@@ -23,9 +23,9 @@ public sealed partial class AmusementPark
         // The avenue from the gate down to the big wheel, the cross walk through the plaza, and the
         // walks to the kart, the ball pit, the tornado, the globe and the coaster's station.
         Path("avenue", root, new Vector3(-4.5f, 0f, -82f), new Vector3(4.5f, 0f, 52f));
-        Path("crossWalk", root, new Vector3(-60f, 0f, -3f), new Vector3(64f, 0f, 3f));
+        Path("crossWalk", root, new Vector3(-40f, 0f, -3f), new Vector3(64f, 0f, 3f));
         Path("kartWalk", root, new Vector3(-34f, 0f, 28f), new Vector3(-4.5f, 0f, 36f));
-        Path("tornadoWalk", root, new Vector3(-50f, 0f, -40f), new Vector3(-42f, 0f, -3f));
+        Path("tornadoWalk", root, new Vector3(-42f, 0f, -31f), new Vector3(-34f, 0f, -3f));
         Path("globeWalk", root, new Vector3(40f, 0f, -30f), new Vector3(48f, 0f, -3f));
         Path("shipWalk", root, new Vector3(4.5f, 0f, -46f), new Vector3(20f, 0f, -38f));
         Path("moundWalk", root, new Vector3(-24f, 0f, -62f), new Vector3(-4.5f, 0f, -54f));

@@ -47,16 +47,18 @@ public sealed partial class AmusementPark
         Ramp("pitRampOut", t, new Vector3(-half - thick - 8f, 0f, 0f), new Vector3(-half - thick, top, 0f), 3f, AmuseMaterials.Wood);
 
         pool = go.AddComponent<BallPool>();
+        // The balls on the floor (one layer) rest until touched.
+        pool.restHeight = 0.1f + AmuseLayout.Pit.BallRadius * 2.5f;
         var inside = TriggerBox("poolCol", t, new Vector3(0f, 1.8f, 0f), new Vector3(half * 2f - 0.1f, 3.6f, half * 2f - 0.1f));
         inside.AddComponent<PoolCollider>().pool = pool;
         // Round the walls: balls thrown out land here and come back over the centre.
         for (int i = 0; i < 4; i++)
         {
             var rot = Mathx.Euler(0f, 90f * i, 0f);
-            var at = Vector3.Transform(new Vector3(0f, 0f, half + thick + 4f), rot);
+            var at = Vector3.Transform(new Vector3(0f, 0f, half + thick + 2f), rot);
             // On the balls' side of the layers, and lying flat on the lawn where the balls land; to the
             // riders' rays (and the kart) it is just more lawn.
-            var around = TriggerBox(GrassName, t, new Vector3(at.X, 0.02f, at.Z), new Vector3(half * 2f + 20f, 0.1f, 7.4f));
+            var around = TriggerBox(GrassName, t, new Vector3(at.X, 0.02f, at.Z), new Vector3(half * 2f + 8f, 0.1f, 3.6f));
             around.Layer = Layers.Default;
             around.Tag = JibTags.Ground;
             around.Transform.LocalRotation = rot;
@@ -97,6 +99,10 @@ public sealed partial class AmusementPark
                     col.Friction = 0.3f;
                     var body = ball.AddComponent<Rigidbody>();
                     body.Mass = AmuseLayout.Pit.BallMass;
+                    // Light plastic balls come to rest soon (nothing else stops a ball rolling on a
+                    // flat floor), and resting balls sleep.
+                    body.Drag = AmuseLayout.Pit.BallDrag;
+                    body.AngularDrag = AmuseLayout.Pit.BallAngularDrag;
                     body.IsKinematic = true;
                     body.UseGravity = false;
                     bodies[n++] = body;

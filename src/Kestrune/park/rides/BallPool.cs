@@ -21,6 +21,13 @@ public sealed class BallPool : Component
     /// <summary>The balls are awake.</summary>
     public bool onof;
 
+    /// <summary>
+    /// Balls lying lower than this above the pit wake as resting bodies, which the physics moves only once
+    /// something touches them (the rider, a ball it knocked); higher ones fall at once. 0 (the default)
+    /// makes every ball move at once. Set in the scene.
+    /// </summary>
+    public float restHeight;
+
     protected override void Awake() => myPos = Transform.Position;
 
     // Asleep from the start: frozen bodies that the physics need not look at until the balls wake.
@@ -30,11 +37,13 @@ public sealed class BallPool : Component
     public void SkaterEnterCol()
     {
         if (onof) return;
+        var rest = myPos.Y + restHeight;
         foreach (var b in rigiBalls)
         {
             if (b == null) continue;
             b.UseGravity = true;
             b.IsKinematic = false;
+            if (b.Transform.Position.Y < rest) b.Sleep();
         }
         onof = true;
     }

@@ -20,7 +20,7 @@ public class BallPitTests
 
         // In over the east wall from the plaza's side.
         var c = AmuseLayout.Pit.Centre;
-        w.Put(c + new Vector3(15f, 0.05f, 0f), 270f, 6f);
+        w.Put(c + new Vector3(AmuseLayout.Pit.Half + 12f, 0.05f, 0f), 270f, 6f);
         w.Push(0f);
         Assert.True(w.Host.StepUntil(() => pool.onof, 150), "the balls did not wake");
         Assert.Equal(AmuseLayout.Pit.Balls, Count(pool, b => !b.IsKinematic && b.UseGravity));
@@ -30,7 +30,7 @@ public class BallPitTests
         Assert.True(moved > 20, $"only {moved} balls move");
 
         // Out: lifted out of the pit, the balls stop at once wherever they are.
-        w.Put(c + new Vector3(0f, 0.05f, 20f), 0f);
+        w.Put(c + new Vector3(0f, 0.05f, AmuseLayout.Pit.Half + 12f), 0f);
         w.Step(2);
         Assert.False(pool.onof);
         Assert.Equal(AmuseLayout.Pit.Balls, Count(pool, b => b.IsKinematic && !b.UseGravity));
@@ -47,9 +47,9 @@ public class BallPitTests
         var pool = w.Park.pool;
         pool.SkaterEnterCol();
         var ball = pool.rigiBalls[0];
-        ball.Transform.Position = AmuseLayout.Pit.Centre + new Vector3(0f, 3f, 10f);
+        ball.Transform.Position = AmuseLayout.Pit.Centre + new Vector3(0f, 3f, AmuseLayout.Pit.Half + 4f);
         ball.Velocity = Vector3.Zero;
-        Assert.True(w.Host.StepUntil(() => ball.Transform.Position.Z < AmuseLayout.Pit.Centre.Z + 5f, 100), "the ball was not put back");
+        Assert.True(w.Host.StepUntil(() => ball.Transform.Position.Z < AmuseLayout.Pit.Centre.Z + 1f, 100), "the ball was not put back");
         Assert.True(Vector3.Distance(new Vector3(-50f, 2f, 9f), ball.Transform.Position) < 0.5f, $"{ball.Transform.Position}");
 
         // The pit's own way of putting a ball back: to where the pit stands.
