@@ -9,6 +9,8 @@ log() { echo "test.sh: $*"; }
 
 need_pkgs=()
 command -v Xvfb >/dev/null 2>&1 || need_pkgs+=(xvfb)
+# Window tests press real keys and buttons in the game's window with xdotool.
+command -v xdotool >/dev/null 2>&1 || need_pkgs+=(xdotool)
 fc-list :lang=ja 2>/dev/null | grep -q . || need_pkgs+=(fonts-ipafont-gothic)
 if [ ${#need_pkgs[@]} -gt 0 ]; then
   if [ "$(id -u)" = "0" ] && command -v apt-get >/dev/null 2>&1; then
@@ -40,8 +42,30 @@ if [ -z "${DISPLAY:-}" ]; then
     log "no display available: window tests were skipped"
   fi
 fi
-cleanup() { [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null; }
+# The hosted-backend tests talk to a cloud emulator (moto_server) on a free loopback port; without
+# it they are skipped, saying so, and the rest of the suite runs as before.
+unset KESTRUNE_TEST_EMULATOR
+emulator_pid=""
+emulator_port=""
+moto="$(command -v moto_server 2>/dev/null || true)"
+if [ -z "$moto" ] && [ -x "${HOME:-/root}/.pyenv/shims/moto_server" ]; then moto="${HOME:-/root}/.pyenv/shims/moto_server"; fi
+if [ -n "$moto" ]; then
+  emulator_port="$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])' 2>/dev/null || true)"
+  if [ -n "$emulator_port" ]; then
+    "$moto" -H 127.0.0.1 -p "$emulator_port" >/dev/null 2>&1 &
+    emulator_pid=$!
+  fi
+else
+  log "moto_server not found: hosted cloud tests will be skipped"
+fi
+cleanup() {
+  [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null
+  [ -n "$emulator_pid" ] && kill "$emulator_pid" 2>/dev/null
+  return 0
+}
 trap cleanup EXIT
+# The SDK never asks an instance-metadata address for keys or a region while tests run.
+export AWS_EC2_METADATA_DISABLED=true
 
 # Window tests run the game in child processes: a fixed frame time makes their scripted runs play
 # the same however busy the machine is.
@@ -55,6 +79,19 @@ if ! dotnet build Kestrune.sln -c Release -nologo -v q; then
   log "build failed"
   echo "0 passed, 1 failed"
   exit 1
+fi
+
+if [ -n "$emulator_pid" ]; then
+  # It started while the build ran; wait at most 15 s more for it to listen.
+  for _ in $(seq 1 75); do
+    if (exec 3<>"/dev/tcp/127.0.0.1/$emulator_port") 2>/dev/null; then
+      export KESTRUNE_TEST_EMULATOR="http://127.0.0.1:$emulator_port"
+      break
+    fi
+    kill -0 "$emulator_pid" 2>/dev/null || break
+    sleep 0.2
+  done
+  [ -z "${KESTRUNE_TEST_EMULATOR:-}" ] && log "moto_server did not start: hosted cloud tests will be skipped"
 fi
 
 status=0

@@ -4,35 +4,29 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Contains("--help"))
+        var options = GameOptions.Parse(args, out var error);
+        if (options == null)
         {
-            Console.WriteLine(Help);
+            Console.Error.WriteLine($"Kestrune: {error}");
+            Console.Error.WriteLine("Run with --help for the options.");
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.Write(GameOptions.Help);
             return 0;
         }
         Engine.App.ApplyCommandLine(args);
+        if (options.CloudSetup) return CloudSetup.RunCommand(args);
+        if (!Engine.App.TryPrepareDataFolder(out var problem))
+        {
+            Console.Error.WriteLine(problem);
+            return Engine.App.DataFolderExitCode;
+        }
         Engine.Prefs.OpenInDataFolder();
-        if (args.Contains("--demo")) return DemoScene.Run(args);
-        if (args.Contains("--widgets-sample")) return WidgetSampleScene.Run(args);
-        if (args.Contains("--ride-test") && FollowCameraRideTest.Wants(args)) return FollowCameraRideTest.Run(args);
-        if (args.Contains("--ride-test")) return RideTestScene.Run(args);
-        if (args.Contains("--look-test")) return LookShowcase.Run(args);
-        if (args.Contains("--dialog-sample")) return UIDialogSample.Run(args);
-        if (args.Contains("--overlay-sample")) return UISkateSample.Run(args);
-        if (args.Contains(AmusementParkScene.Option)) return AmusementParkScene.Run(args);
-        // The game itself: the own park (--solo names it too).
-        return SoloParkScene.Run(args);
+        // Hosted cloud settings, when there are any; without them the local services stay.
+        CloudPlatform.Configure(args);
+        RoomPlatform.UseCommandLineServer(options.RoomServer);
+        return options.Amuse ? AmusementParkScene.Run(options) : SoloParkScene.Run(options);
     }
-
-    private const string Help = """
-        Kestrune: a freestyle stunt-bicycle riding game.
-        Usage: Kestrune [option ...]
-          (no option)        the own park (the game itself); --solo names it too
-          --amuse            the amusement park (until the park browser has its button)
-          --frames N         stop after N frames
-          --capture FILE     the own park: save one picture and end; --amuse: a folder for its pictures
-          --data-path DIR    keep the saved game in DIR
-          --demo, --widgets-sample, --ride-test, --look-test, --dialog-sample, --overlay-sample
-                             samples and test scenes
-          --help             this text
-        """;
 }

@@ -23,7 +23,10 @@ internal static class ChildGame
     }
 
     /// <summary>Runs <paramref name="dll"/> with <paramref name="args"/>; fails the test when it does not end in time.</summary>
-    public static Result Run(string dll, int timeoutMs, params string[] args)
+    public static Result Run(string dll, int timeoutMs, params string[] args) => RunWith(null, dll, timeoutMs, args);
+
+    /// <summary>As <see cref="Run"/>, with environment variables set (a null value removes one).</summary>
+    public static Result RunWith(IReadOnlyDictionary<string, string?>? environment, string dll, int timeoutMs, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -32,6 +35,11 @@ internal static class ChildGame
             UseShellExecute = false,
             WorkingDirectory = Path.GetDirectoryName(dll)!,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null) psi.Environment.Remove(name);
+            else psi.Environment[name] = value;
+        }
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
@@ -43,5 +51,100 @@ internal static class ChildGame
             Assert.Fail($"{Path.GetFileName(dll)} {string.Join(' ', args)} did not finish within {timeoutMs / 1000} s");
         }
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts <paramref name="dll"/> and leaves it running: the test reads its output as it comes and talks to its input.</summary>
+    public static Running Start(string dll, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetDirectoryName(dll)!,
+        };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return new Running(Process.Start(psi)!);
+    }
+
+    /// <summary>A child program that runs while the test drives it.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process process;
+        private readonly List<string> lines = new();
+        private readonly Task<string> stderr;
+
+        internal Running(Process p)
+        {
+            process = p;
+            p.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data == null) return;
+                lock (lines) lines.Add(e.Data);
+            };
+            p.BeginOutputReadLine();
+            stderr = p.StandardError.ReadToEndAsync();
+        }
+
+        /// <summary>The lines written so far.</summary>
+        public string[] Lines
+        {
+            get
+            {
+                lock (lines) return lines.ToArray();
+            }
+        }
+
+        /// <summary>How many lines were written so far (a mark for <see cref="WaitForLine"/>).</summary>
+        public int Mark
+        {
+            get
+            {
+                lock (lines) return lines.Count;
+            }
+        }
+
+        /// <summary>
+        /// Waits until a line equal to <paramref name="line"/> was written (at or after line number <paramref name="from"/>);
+        /// false when the time runs out or the program ended without it.
+        /// </summary>
+        public bool WaitForLine(string line, int timeoutMs, int from = 0)
+        {
+            var sw = Stopwatch.StartNew();
+            while (true)
+            {
+                var exited = process.HasExited;
+                if (Array.IndexOf(Lines, line, Math.Min(from, Mark)) >= 0) return true;
+                if (exited || sw.ElapsedMilliseconds >= timeoutMs) return false;
+                Thread.Sleep(50);
+            }
+        }
+
+        public void SendLine(string line)
+        {
+            process.StandardInput.WriteLine(line);
+            process.StandardInput.Flush();
+        }
+
+        /// <summary>Closes its input and waits for it to end; fails the test when it does not end in time.</summary>
+        public Result Finish(int timeoutMs)
+        {
+            process.StandardInput.Close();
+            if (!process.WaitForExit(timeoutMs))
+            {
+                process.Kill(entireProcessTree: true);
+                Assert.Fail($"the child program did not end within {timeoutMs / 1000} s");
+            }
+            process.WaitForExit();
+            return new Result(process.ExitCode, string.Join('\n', Lines), stderr.Result);
+        }
+
+        public void Dispose()
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            process.Dispose();
+        }
     }
 }

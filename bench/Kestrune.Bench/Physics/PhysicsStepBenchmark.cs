@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using Kestrune.Engine;
 
 namespace Kestrune.Bench.Physics;
@@ -9,11 +10,15 @@ namespace Kestrune.Bench.Physics;
 /// writes, a force and a ground ray every step) riding through a park of 200 static objects with ten
 /// colliders each (seven solid boxes, three triggers) on a ground plate.
 /// "PhysicsStep" times the physics system's step alone (sync, simulation, object write-back, contact
-/// callbacks); "FixedStep" a whole 0.02 s frame with the riders' own step. Target: below 1 ms per step,
+/// callbacks); "FixedStep" a whole 0.02 s frame with the riders' own step. Each has its yardstick in the
+/// same run: the same bodies and shapes driven straight through the physics library
+/// (<see cref="BareJitterPark"/>), and the "Ratio" column is ours / bare (target: at most 1.2). Also:
 /// zero bytes allocated per step in steady state.
 /// Run: dotnet run -c Release --project bench/Kestrune.Bench -- --filter '*PhysicsStepBenchmark*'
 /// </summary>
 [MemoryDiagnoser]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
 public class PhysicsStepBenchmark
 {
     public const int Riders = 10;
@@ -22,6 +27,7 @@ public class PhysicsStepBenchmark
 
     private HeadlessHost host = null!;
     private PhysicsSystem physics = null!;
+    private BareJitterPark bare = null!;
 
     /// <summary>Rides in a wide circle around the park centre the way the rider's step drives its body.</summary>
     private sealed class RiderDriver : Component
@@ -108,14 +114,31 @@ public class PhysicsStepBenchmark
 
         physics = PhysicsSystem.Current;
         host.Step(200); // settle, warm every list and pool
+
+        bare = new BareJitterPark(ParkObjects, CollidersPerObject, Riders);
+        for (var i = 0; i < 200; i++) BareFixedStep();
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup()
+    {
+        host.Dispose();
+        bare.Dispose();
+    }
 
-    [Benchmark(Baseline = true)]
+    [Benchmark(Baseline = true), BenchmarkCategory("Step")]
+    public void BareStep() => bare.Step(Time.FixedStep);
+
+    [Benchmark, BenchmarkCategory("Step")]
     public void PhysicsStep() => physics.Step(Time.FixedStep);
 
-    [Benchmark]
+    [Benchmark(Baseline = true), BenchmarkCategory("Frame")]
+    public void BareFixedStep()
+    {
+        bare.DriveRiders();
+        bare.Step(Time.FixedStep);
+    }
+
+    [Benchmark, BenchmarkCategory("Frame")]
     public void FixedStep() => host.World.Frame(Time.FixedStep);
 }

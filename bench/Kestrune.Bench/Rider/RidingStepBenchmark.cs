@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Kestrune.Engine;
+using Kestrune.Samples;
 
 namespace Kestrune.Bench.Rider;
 

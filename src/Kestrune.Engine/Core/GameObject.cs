@@ -62,7 +62,11 @@ public sealed partial class GameObject
         set
         {
             if (value is < 0 or >= Layers.Count) throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is 0 to 31.");
+            if (layer == value) return;
             layer = value;
+            // The physics takes the layer over only from colliders it is told have changed.
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Collider c) c.OnLayerChanged();
         }
     }
 

@@ -26,8 +26,21 @@ public sealed partial class Transform : Component
     private Quaternion worldRotation = Quaternion.Identity;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
 
-    /// <summary>Changes whenever the world placement changes.</summary>
-    public int Version { get; private set; }
+    private int version;
+
+    /// <summary>
+    /// Changes whenever the world placement changes. Reading it brings the placement up to date, so a
+    /// reader that keeps the value sees every later change as a new value (the cheap way a change of
+    /// an ancestor reaches its descendants relies on that).
+    /// </summary>
+    public int Version
+    {
+        get
+        {
+            Refresh();
+            return version;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -229,9 +242,38 @@ public sealed partial class Transform : Component
 
     internal void MarkDirty()
     {
+        version++;
+        for (var i = 0; i < listenerCount; i++) listeners![i].OnTransformChanged();
+        // A dirty transform's descendants are all dirty already (a clean transform has clean
+        // ancestors): they heard of the first change, and their placement is recomputed when read.
+        if (dirty) return;
         dirty = true;
-        Version++;
         for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
+
+    // Components told of every change of this transform's world placement (the physics' colliders
+    // and bodies, so that it visits only what moved).
+    private ITransformListener[]? listeners;
+    private int listenerCount;
+
+    internal void AddListener(ITransformListener listener)
+    {
+        for (var i = 0; i < listenerCount; i++)
+            if (ReferenceEquals(listeners![i], listener)) return;
+        listeners ??= new ITransformListener[2];
+        if (listenerCount == listeners.Length) Array.Resize(ref listeners, listenerCount * 2);
+        listeners[listenerCount++] = listener;
+    }
+
+    internal void RemoveListener(ITransformListener listener)
+    {
+        for (var i = 0; i < listenerCount; i++)
+        {
+            if (!ReferenceEquals(listeners![i], listener)) continue;
+            listeners[i] = listeners[--listenerCount];
+            listeners[listenerCount] = null!;
+            return;
+        }
     }
 
     private void Refresh()

@@ -3,20 +3,35 @@ using Raylib_cs;
 
 namespace Kestrune.Engine;
 
-/// <summary>Reads the window's keyboard, mouse and first gamepad through raylib.</summary>
-internal sealed class RaylibInputBackend : IInputBackend
+/// <summary>
+/// Reads the window's keyboard, mouse and first gamepad through raylib. Raylib keeps only the state at the
+/// end of each event poll, so presses that start and end between two polls are taken from its queue of
+/// pressed keys and, for the mouse, from the display's own button events (<see cref="X11ClickListener"/>).
+/// </summary>
+internal sealed class RaylibInputBackend : IInputBackend, IDisposable
 {
     private static readonly KeyboardKey[] s_map = BuildMap();
+    private static readonly int[] s_reverse = BuildReverseMap();
+    private X11ClickListener? _clicks;
+    private bool _clicksTried;
 
     public void Poll(InputState state)
     {
         for (int k = 1; k < s_map.Length; k++)
             if (s_map[k] != KeyboardKey.Null) state.Keys[k] = Raylib.IsKeyDown(s_map[k]);
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if ((uint)key < (uint)s_reverse.Length && s_reverse[key] > 0) state.KeysPressed[s_reverse[key]] = true;
         var m = Raylib.GetMousePosition();
         state.MousePosition = new Vector2(m.X, Raylib.GetScreenHeight() - m.Y);
         state.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         state.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         state.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        if (!_clicksTried)
+        {
+            _clicksTried = true;
+            _clicks = X11ClickListener.TryOpen();
+        }
+        _clicks?.Drain(state.MouseButtonsPressed, Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen());
         state.Wheel = Raylib.GetMouseWheelMove();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) state.Typed.Append(char.ConvertFromUtf32(c));
@@ -46,6 +61,23 @@ internal sealed class RaylibInputBackend : IInputBackend
 
     private static void PadButton(InputState s, Engine.GamepadButton ours, Raylib_cs.GamepadButton theirs) =>
         s.GamepadButtons[(int)ours] = Raylib.IsGamepadButtonDown(0, theirs);
+
+    public void Dispose()
+    {
+        _clicks?.Dispose();
+        _clicks = null;
+    }
+
+    /// <summary>Our key code by raylib key number (0: none).</summary>
+    private static int[] BuildReverseMap()
+    {
+        int max = 0;
+        foreach (var k in s_map) max = Math.Max(max, (int)k);
+        var reverse = new int[max + 1];
+        for (int i = 1; i < s_map.Length; i++)
+            if (s_map[i] != KeyboardKey.Null) reverse[(int)s_map[i]] = i;
+        return reverse;
+    }
 
     private static KeyboardKey[] BuildMap()
     {

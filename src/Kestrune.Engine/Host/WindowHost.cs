@@ -122,10 +122,14 @@ public sealed class WindowHost : IDisposable
 
     private static readonly VirtualJoystickOverlay s_sticks = new();
 
-    private static RenderSystem EnsureSystems()
+    private static RenderSystem EnsureSystems() => AddSystems(World.Current);
+
+    /// <summary>
+    /// The engine systems a window runs its world with (drawing with the on-screen sticks, audio), added
+    /// where missing. Input needs none: the frame loop polls the window's devices once per frame itself.
+    /// </summary>
+    internal static RenderSystem AddSystems(World w)
     {
-        var w = World.Current;
-        if (w.GetSystem<InputSystem>() == null) w.AddSystem(new InputSystem());
         var r = w.GetSystem<RenderSystem>();
         if (r == null)
         {
@@ -133,7 +137,7 @@ public sealed class WindowHost : IDisposable
             w.AddSystem(r);
             r.AddOverlay(s_sticks);
         }
-        AudioSystem.EnsureRegistered();
+        if (w.GetSystem<AudioSystem>() == null) w.AddSystem(new AudioSystem());
         return r;
     }
 
@@ -146,6 +150,7 @@ public sealed class WindowHost : IDisposable
         AudioSystem.CloseDevice();
         Gpu.Ready = false;
         Input.SetBackend(Input.Script);
+        _input.Dispose();
         UISystem.DefaultPainterFactory = null;
         UISystem.DefaultFont = ApproxUIFont.Instance;
         Raylib.CloseWindow();

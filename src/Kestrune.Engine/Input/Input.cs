@@ -33,28 +33,26 @@ public static class Input
 
     private static int s_polledFrame = -1;
     private static World? s_polledWorld;
-    private static World? s_checkedWorld;
-    private static bool s_systemDriven;
 
     /// <summary>
-    /// Polls once per frame on first use when no <see cref="InputSystem"/> runs (tests and tools on
-    /// the headless host), so reads within a frame agree.
+    /// Polls on first use in a frame when the frame loop did not (code reading input outside
+    /// <see cref="World.Frame"/>), so reads within a frame agree.
     /// </summary>
     private static void Poll()
     {
-        var w = World.Current;
-        if (!ReferenceEquals(w, s_checkedWorld))
-        {
-            s_checkedWorld = w;
-            s_systemDriven = w.GetSystem<InputSystem>() != null;
-        }
-        if (!s_systemDriven && (s_polledFrame != Time.FrameCount || !ReferenceEquals(s_polledWorld, w))) Update();
+        if (s_polledFrame != Time.FrameCount || !ReferenceEquals(s_polledWorld, World.Current)) Update();
     }
 
-    /// <summary>Reads the devices for the frame that starts (called by the engine's frame loop).</summary>
+    /// <summary>
+    /// Reads the devices for the frame that starts. The frame loop calls it once, first thing; a second
+    /// call inside the same frame is ignored, because polling twice would make the frame's state its own
+    /// "previous" one and no key or button would ever read as newly pressed.
+    /// </summary>
     public static void Update()
     {
-        s_polledWorld = World.Current;
+        var world = World.Current;
+        if (world.InFrame && s_polledFrame == Time.FrameCount && ReferenceEquals(s_polledWorld, world)) return;
+        s_polledWorld = world;
         s_polledFrame = Time.FrameCount;
         (s_prev, s_now) = (s_now, s_prev);
         s_now.Clear();
@@ -66,8 +64,20 @@ public static class Input
         {
             Log.Exception(e);
         }
+        HoldQuickPresses(s_now.Keys, s_now.KeysPressed, s_prev.Keys);
+        HoldQuickPresses(s_now.MouseButtons, s_now.MouseButtonsPressed, s_prev.MouseButtons);
         UpdateTouches();
         VirtualJoystick.Update();
+    }
+
+    /// <summary>
+    /// A key or button pressed and let go between two polls reads as held for this one frame and let go in
+    /// the next, so a quick tap or click on a slow frame still counts as a press.
+    /// </summary>
+    private static void HoldQuickPresses(bool[] held, bool[] pressed, bool[] heldBefore)
+    {
+        for (int i = 0; i < held.Length; i++)
+            if (pressed[i] && !held[i] && !heldBefore[i]) held[i] = true;
     }
 
     private static InputState Now
@@ -227,7 +237,6 @@ public static class Input
         s_pinchActive = false;
         s_polledFrame = -1;
         s_polledWorld = null;
-        s_checkedWorld = null;
         VirtualJoystick.ResetForTests();
     }
 }

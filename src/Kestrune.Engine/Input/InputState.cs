@@ -10,8 +10,12 @@ public sealed class InputState
     internal static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
 
     public readonly bool[] Keys = new bool[KeyCount];
+    /// <summary>Keys that went down since the last poll, even when let go again before it (a quick tap).</summary>
+    public readonly bool[] KeysPressed = new bool[KeyCount];
     /// <summary>Mouse buttons 0 (left), 1 (right), 2 (middle).</summary>
     public readonly bool[] MouseButtons = new bool[3];
+    /// <summary>Mouse buttons that went down since the last poll, even when let go again before it (a quick click).</summary>
+    public readonly bool[] MouseButtonsPressed = new bool[3];
     /// <summary>Pointer position, pixels from the bottom-left corner.</summary>
     public Vector2 MousePosition;
     /// <summary>Wheel movement this frame (positive away from the user).</summary>
@@ -37,7 +41,9 @@ public sealed class InputState
     internal void Clear()
     {
         Array.Clear(Keys);
+        Array.Clear(KeysPressed);
         Array.Clear(MouseButtons);
+        Array.Clear(MouseButtonsPressed);
         Array.Clear(GamepadButtons);
         MousePosition = Vector2.Zero;
         Wheel = 0;

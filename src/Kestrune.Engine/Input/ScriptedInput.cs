@@ -4,12 +4,13 @@ namespace Kestrune.Engine;
 
 /// <summary>
 /// Input driven by code: tests and the headless host press keys, move and press the mouse, turn the
-/// wheel, move gamepad sticks and type. Held states stay until released; the wheel and typed text
-/// last one frame.
+/// wheel, move gamepad sticks and type. Held states stay until released; taps, clicks, the wheel and
+/// typed text last one frame.
 /// </summary>
 public sealed class ScriptedInput : IInputBackend
 {
     private readonly InputState _held = new();
+    private readonly InputState _tapped = new();
     private float _wheel;
     private string _typed = "";
 
@@ -18,6 +19,12 @@ public sealed class ScriptedInput : IInputBackend
     public ScriptedInput MoveMouse(Vector2 bottomLeftPosition) { _held.MousePosition = bottomLeftPosition; return this; }
     public ScriptedInput MouseDown(int button = 0) { _held.MouseButtons[button] = true; return this; }
     public ScriptedInput MouseUp(int button = 0) { _held.MouseButtons[button] = false; return this; }
+    /// <summary>Presses and lets go of a key between two polls, as a quick tap on a busy frame does.</summary>
+    public ScriptedInput KeyTap(KeyCode key) { _tapped.KeysPressed[(int)key] = true; return this; }
+
+    /// <summary>Presses and lets go of a mouse button between two polls, as a quick click on a busy frame does.</summary>
+    public ScriptedInput Click(int button = 0) { _tapped.MouseButtonsPressed[button] = true; return this; }
+
     public ScriptedInput Scroll(float wheel) { _wheel += wheel; return this; }
     public ScriptedInput Type(string text) { _typed += text; return this; }
 
@@ -36,6 +43,7 @@ public sealed class ScriptedInput : IInputBackend
     public void Reset()
     {
         _held.Clear();
+        _tapped.Clear();
         _wheel = 0;
         _typed = "";
     }
@@ -43,6 +51,9 @@ public sealed class ScriptedInput : IInputBackend
     public void Poll(InputState state)
     {
         _held.CopyHeldTo(state);
+        Array.Copy(_tapped.KeysPressed, state.KeysPressed, state.KeysPressed.Length);
+        Array.Copy(_tapped.MouseButtonsPressed, state.MouseButtonsPressed, state.MouseButtonsPressed.Length);
+        _tapped.Clear();
         state.Wheel = _wheel;
         state.Typed.Append(_typed);
         _wheel = 0;

@@ -8,7 +8,7 @@ namespace Kestrune.Engine;
 /// scale, layer and tag apply. A trigger does not push anything; it reports enter, stay (every physics
 /// step) and exit against every other collider, static, kinematic or moving, triggers included.
 /// </summary>
-public abstract partial class Collider
+public abstract partial class Collider : ITransformListener
 {
     private bool isTrigger;
     private Vector3 center;
@@ -26,6 +26,12 @@ public abstract partial class Collider
     internal bool inStep;
     /// <summary>Its solid could not be built; tried again when it changes.</summary>
     internal bool broken;
+    /// <summary>Waiting in the physics' list of colliders that changed since the last look.</summary>
+    internal bool queued;
+    /// <summary>Enabled since the last look and not yet taken in.</summary>
+    internal bool entering;
+    /// <summary>Registration order: changed colliders are taken over in this order.</summary>
+    internal long order;
     private Vector3 builtScale;
     private ShapeGeometry built;
 
@@ -122,7 +128,16 @@ public abstract partial class Collider
     /// <summary>The solid in the collider's own frame, for the given world scale of its object.</summary>
     internal abstract ShapeGeometry BuildGeometry(Vector3 scale);
 
-    protected void MarkGeometryDirty() => geometryDirty = true;
+    protected void MarkGeometryDirty()
+    {
+        geometryDirty = true;
+        system?.NoteChanged(this);
+    }
+
+    void ITransformListener.OnTransformChanged() => system?.NoteChanged(this);
+
+    /// <summary>Its object's layer changed.</summary>
+    internal void OnLayerChanged() => system?.NoteChanged(this);
 
     /// <summary>The collider's solid for its object's current scale, rebuilt only when something changed.</summary>
     internal ShapeGeometry CurrentGeometry(Vector3 scale, out bool changed)
@@ -148,6 +163,8 @@ public abstract partial class Collider
         syncedVersion = int.MinValue;
         geometryDirty = true;
         homeDirty = true;
+        queued = false;
+        entering = false;
     }
 
     protected internal override void OnEnable()

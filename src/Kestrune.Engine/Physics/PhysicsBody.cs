@@ -26,7 +26,23 @@ internal sealed class PhysicsBody
     private bool hasKinematicTarget;
     private Vector3 kinematicPosition;
     private Quaternion kinematicRotation = Quaternion.Identity;
-    internal bool MassDirty = true;
+    private bool massDirty = true;
+
+    /// <summary>Mass, centre, inertia or material must be worked out again before the next step.</summary>
+    internal bool MassDirty
+    {
+        get => massDirty;
+        set
+        {
+            massDirty = value;
+            if (value && kind == BodyKind.Static) World.NoteStaticChanged(this);
+        }
+    }
+
+    /// <summary>Waiting in the world's list of static bodies to update.</summary>
+    internal bool StaticQueued;
+    /// <summary>In the world's lists (set once the body is made).</summary>
+    internal bool Listed;
     /// <summary>Bodies joined to this one that it does not collide with (counted, as two joints may join the same pair).</summary>
     internal List<PhysicsBody>? NoCollide;
     /// <summary>The trigger contacts this body found at its last look (kept while it sleeps).</summary>
@@ -63,7 +79,9 @@ internal sealed class PhysicsBody
         set
         {
             if (kind == value && J.MotionType == ToMotion(value)) return;
+            var before = kind;
             kind = value;
+            World.OnKindChanged(this, before);
             J.MotionType = ToMotion(value);
             if (value != BodyKind.Dynamic) ClearPending();
             hasKinematicTarget = false;

@@ -10,7 +10,14 @@ namespace Kestrune.Engine;
 /// </summary>
 internal sealed class PhysicsShape
 {
-    internal readonly List<RigidBodyShape> Parts = new(1);
+    /// <summary>The library shapes of the solid while it is in the world.</summary>
+    internal List<RigidBodyShape> Parts = new(1);
+    /// <summary>The library shapes it last had, kept while it is out of the world to be put back as they are.</summary>
+    internal List<RigidBodyShape> Spare = new(1);
+    internal PhysicsBody? SpareBody;
+    internal Vector3 SpareCenterOfMass;
+    /// <summary>The body's centre of mass the parts in the world were placed around.</summary>
+    internal Vector3 PartsCenterOfMass;
 
     internal PhysicsShape(PhysicsWorld world, int id, PhysicsBody body, object? owner)
     {

@@ -77,7 +77,11 @@ public sealed partial class PhysicsSystem
         ReadOnlySpan<ContactPointData> points, bool flip)
     {
         if (!Receives(self)) return;
-        if (collisionsUsed == collisionPool.Count) collisionPool.Add(new Collision());
+        if (collisionsUsed == collisionPool.Count)
+        {
+            // Grown by doubling: a busier step than any before allocates once, not once per extra contact.
+            for (var n = Math.Max(16, collisionPool.Count); n > 0; n--) collisionPool.Add(new Collision());
+        }
         var record = collisionPool[collisionsUsed++];
         record.Set(self, other, relativeVelocity, points, flip);
         var go = self.GameObject;

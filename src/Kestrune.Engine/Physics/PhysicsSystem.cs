@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Kestrune.Engine;
 
@@ -10,12 +11,21 @@ namespace Kestrune.Engine;
 /// </summary>
 public sealed partial class PhysicsSystem : IEngineSystem
 {
-    private readonly List<Collider> colliders = new(256);
     private readonly List<Rigidbody> rigidbodies = new(32);
     private readonly List<Joint> jointComponents = new(16);
     private readonly List<Collider> subtreeScratch = new(16);
     private readonly HashSet<Collider> registered = new(ReferenceEqualityComparer.Instance);
+    // What changed since the last look: only these are taken over, so a park full of colliders that
+    // never move costs nothing per step or per query.
+    private readonly List<Rigidbody> movedBodies = new(64);
+    // Moved bodies without shapes, which no query can meet: they wait for the step.
+    private readonly List<Rigidbody> waitingBodies = new(64);
+    private readonly List<Collider> changedColliders = new(256);
+    // Colliders enabled since the last look: every query takes these in, so a new collider is met at once.
+    private readonly List<Collider> enteringColliders = new(64);
+    private long nextColliderOrder;
     private bool orderDirty;
+    private bool indexDirty;
     private long syncStamp = -1;
     private bool syncing;
 
@@ -43,7 +53,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
 
     internal static PhysicsSystem For(GameObject _) => Current;
 
-    public int ColliderCount => colliders.Count;
+    public int ColliderCount => registered.Count;
     public int RigidbodyCount => rigidbodies.Count;
 
     // ---- registration --------------------------------------------------------------------------
@@ -51,9 +61,36 @@ public sealed partial class PhysicsSystem : IEngineSystem
     internal void Register(Collider c)
     {
         c.system = this;
-        if (registered.Add(c)) colliders.Add(c);
+        if (registered.Add(c))
+        {
+            c.order = nextColliderOrder++;
+            c.queued = c.entering = false;
+            c.Transform.AddListener(c);
+        }
         c.homeDirty = true;
-        SyncCollider(c);
+        // Taken in at the next step or query, once the code that enabled it has placed and sized its
+        // object: a park object is put into the library's broad phase once, where it stays.
+        if (!c.entering)
+        {
+            c.entering = true;
+            enteringColliders.Add(c);
+        }
+    }
+
+    /// <summary>A collider's object moved, or its solid, layer or body may have changed.</summary>
+    internal void NoteChanged(Collider c)
+    {
+        if (c.queued) return;
+        c.queued = true;
+        changedColliders.Add(c);
+    }
+
+    /// <summary>A rigid body's object moved (by code, an ancestor or the physics' own write-back).</summary>
+    internal void NoteMoved(Rigidbody rb)
+    {
+        if (rb.queued) return;
+        rb.queued = true;
+        movedBodies.Add(rb);
     }
 
     internal void Deactivate(Collider c)
@@ -64,7 +101,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
     internal void Unregister(Collider c)
     {
         if (!registered.Remove(c)) return;
-        colliders.Remove(c);
+        c.Transform.RemoveListener(c);
         c.home?.colliders.Remove(c);
         c.home = null;
         if (c.shape != null) Simulation.RemoveShape(c.shape);
@@ -80,6 +117,8 @@ public sealed partial class PhysicsSystem : IEngineSystem
         rb.system = this;
         rb.CreateBody(Simulation);
         rigidbodies.Add(rb);
+        rb.queued = false;
+        rb.Transform.AddListener(rb);
         orderDirty = true;
         // Only colliders at or under the body's object can change home.
         subtreeScratch.Clear();
@@ -88,7 +127,8 @@ public sealed partial class PhysicsSystem : IEngineSystem
         {
             if (c.system != this) continue;
             c.homeDirty = true;
-            SyncCollider(c);
+            // One not yet taken in is made on its body when it is (in the order colliders came).
+            if (!c.entering) SyncCollider(c);
         }
         subtreeScratch.Clear();
     }
@@ -97,6 +137,8 @@ public sealed partial class PhysicsSystem : IEngineSystem
     {
         if (rb.body == null) return;
         rigidbodies.Remove(rb);
+        rb.Transform.RemoveListener(rb);
+        indexDirty = true;
         var body = rb.body;
         rb.body = null; // no longer a home: its colliders go to the next body up, or become static
         foreach (var c in rb.colliders.ToArray())
@@ -129,9 +171,20 @@ public sealed partial class PhysicsSystem : IEngineSystem
 
     void IEngineSystem.OnWorldDisposed()
     {
-        foreach (var c in colliders) { c.system = null; c.shape = null; c.holder = null; c.home = null; }
-        foreach (var rb in rigidbodies) { rb.system = null; rb.body = null; rb.colliders.Clear(); }
-        colliders.Clear();
+        foreach (var c in registered)
+        {
+            c.Transform.RemoveListener(c);
+            c.system = null; c.shape = null; c.holder = null; c.home = null; c.queued = c.entering = false;
+        }
+        foreach (var rb in rigidbodies)
+        {
+            rb.Transform.RemoveListener(rb);
+            rb.system = null; rb.body = null; rb.colliders.Clear(); rb.queued = false;
+        }
+        movedBodies.Clear();
+        waitingBodies.Clear();
+        changedColliders.Clear();
+        enteringColliders.Clear();
         registered.Clear();
         rigidbodies.Clear();
         jointComponents.Clear();
@@ -159,9 +212,16 @@ public sealed partial class PhysicsSystem : IEngineSystem
         var stamp = ((long)Time.FrameCount << 32) | (uint)Simulation.StepCount;
         if (stamp == syncStamp)
         {
-            // Queries only meet shapes: a body with none (a ragdoll while it is off) waits for the step.
-            for (var i = 0; i < rigidbodies.Count; i++)
-                if (rigidbodies[i].body is { HasParts: true }) rigidbodies[i].SyncPoseFromTransform(force: false);
+            syncing = true;
+            try
+            {
+                SyncEnteringColliders();
+                SyncMovedBodies(onlyWithShapes: true);
+            }
+            finally
+            {
+                syncing = false;
+            }
             return;
         }
         SyncAll();
@@ -181,46 +241,15 @@ public sealed partial class PhysicsSystem : IEngineSystem
         syncing = true;
         try
         {
-            if (orderDirty)
+            SyncMovedBodies(onlyWithShapes: false);
+            for (var i = 0; i < enteringColliders.Count; i++)
             {
-                orderDirty = false;
-                // Parents before children, so that moving a parent does not undo a child's move.
-                for (var i = 1; i < rigidbodies.Count; i++)
-                {
-                    var rb = rigidbodies[i];
-                    var j = i - 1;
-                    while (j >= 0 && rigidbodies[j].depth > rb.depth)
-                    {
-                        rigidbodies[j + 1] = rigidbodies[j];
-                        j--;
-                    }
-                    rigidbodies[j + 1] = rb;
-                }
+                var c = enteringColliders[i];
+                c.entering = false;
+                if (c.system == this) NoteChanged(c);
             }
-            for (var i = 0; i < rigidbodies.Count; i++)
-            {
-                var rb = rigidbodies[i];
-                var before = rb.syncedVersion;
-                rb.SyncPoseFromTransform(force: false);
-                if (before != rb.syncedVersion && rb.UpdateDepth()) orderDirty = true;
-            }
-            for (var i = 0; i < colliders.Count; i++)
-            {
-                var c = colliders[i];
-                try
-                {
-                    SyncCollider(c);
-                }
-                catch (Exception ex)
-                {
-                    // One broken collider (say, a mesh the library refuses) must not stop the others;
-                    // it is tried again when it changes.
-                    Log.Exception(ex);
-                    c.broken = true;
-                    c.homeDirty = c.geometryDirty = false;
-                    c.syncedVersion = c.Transform.Version;
-                }
-            }
+            enteringColliders.Clear();
+            SyncChangedColliders();
             for (var i = 0; i < jointComponents.Count; i++) jointComponents[i].Sync(Simulation);
         }
         finally
@@ -228,6 +257,126 @@ public sealed partial class PhysicsSystem : IEngineSystem
             syncing = false;
         }
     }
+
+    /// <summary>
+    /// Takes over the moves of the bodies whose objects moved, parents before children (in the order
+    /// of the body list). With <paramref name="onlyWithShapes"/> (a query between steps) a body without
+    /// shapes, which no query can meet (a ragdoll while it is off), waits for the step.
+    /// </summary>
+    private void SyncMovedBodies(bool onlyWithShapes)
+    {
+        if (orderDirty)
+        {
+            orderDirty = false;
+            indexDirty = true;
+            // Parents before children, so that moving a parent does not undo a child's move.
+            for (var i = 1; i < rigidbodies.Count; i++)
+            {
+                var rb = rigidbodies[i];
+                var j = i - 1;
+                while (j >= 0 && rigidbodies[j].depth > rb.depth)
+                {
+                    rigidbodies[j + 1] = rigidbodies[j];
+                    j--;
+                }
+                rigidbodies[j + 1] = rb;
+            }
+        }
+        if (indexDirty)
+        {
+            indexDirty = false;
+            for (var i = 0; i < rigidbodies.Count; i++) rigidbodies[i].listIndex = i;
+        }
+        if (!onlyWithShapes && waitingBodies.Count > 0)
+        {
+            movedBodies.AddRange(waitingBodies);
+            waitingBodies.Clear();
+        }
+        if (movedBodies.Count == 0) return;
+        if (!InListOrder(movedBodies)) CollectionsMarshal.AsSpan(movedBodies).Sort(BodyOrder);
+        for (var i = 0; i < movedBodies.Count; i++)
+        {
+            var rb = movedBodies[i];
+            if (rb.system != this || rb.body == null)
+            {
+                rb.queued = false;
+                continue;
+            }
+            if (onlyWithShapes && !rb.body.HasParts)
+            {
+                waitingBodies.Add(rb); // still queued
+                continue;
+            }
+            rb.queued = false;
+            var before = rb.syncedVersion;
+            rb.SyncPoseFromTransform(force: false);
+            if (before != rb.syncedVersion && rb.UpdateDepth()) orderDirty = true;
+        }
+        movedBodies.Clear();
+    }
+
+    private static bool InRegistrationOrder(List<Collider> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+            if (list[i - 1].order > list[i].order) return false;
+        return true;
+    }
+
+    private static bool InListOrder(List<Rigidbody> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+            if (list[i - 1].listIndex > list[i].listIndex) return false;
+        return true;
+    }
+
+    /// <summary>Takes in the colliders enabled since the last look (between steps, for a query).</summary>
+    private void SyncEnteringColliders()
+    {
+        if (enteringColliders.Count == 0) return;
+        if (!InRegistrationOrder(enteringColliders)) CollectionsMarshal.AsSpan(enteringColliders).Sort(ColliderOrder);
+        for (var i = 0; i < enteringColliders.Count; i++)
+        {
+            var c = enteringColliders[i];
+            c.entering = false;
+            if (c.system == this) SyncOne(c);
+        }
+        enteringColliders.Clear();
+    }
+
+    /// <summary>Takes over the colliders that changed, in the order they were registered.</summary>
+    private void SyncChangedColliders()
+    {
+        if (!InRegistrationOrder(changedColliders)) CollectionsMarshal.AsSpan(changedColliders).Sort(ColliderOrder);
+        // A sync may note further changes; those are taken over in this pass too.
+        for (var i = 0; i < changedColliders.Count; i++)
+        {
+            var c = changedColliders[i];
+            c.queued = false;
+            if (c.system == this) SyncOne(c);
+        }
+        changedColliders.Clear();
+    }
+
+    private void SyncOne(Collider c)
+    {
+        try
+        {
+            SyncCollider(c);
+        }
+        catch (Exception ex)
+        {
+            // One broken collider (say, a mesh the library refuses) must not stop the others;
+            // it is tried again when it changes.
+            Log.Exception(ex);
+            c.broken = true;
+            c.homeDirty = c.geometryDirty = false;
+            c.syncedVersion = c.Transform.Version;
+        }
+    }
+
+    // Cached: sorting with a lambda written at the call would make a delegate on every call.
+    private static readonly Comparison<Rigidbody> BodyOrder = static (a, b) => a.listIndex.CompareTo(b.listIndex);
+    private static readonly Comparison<Collider> ColliderOrder = static (a, b) => a.order.CompareTo(b.order);
 
     private static Rigidbody? FindHome(Collider c)
     {
@@ -273,6 +422,11 @@ public sealed partial class PhysicsSystem : IEngineSystem
 
         var scale = t.LossyScale;
         var geometry = c.CurrentGeometry(scale, out var geometryChanged);
+        var shape = c.shape;
+        if (shape is { Alive: false }) shape = null;
+        // A solid that is rebuilt leaves the library's broad phase before its body moves and comes
+        // back once, where and as it now is (a park object placed, turned and scaled in one go).
+        if (geometryChanged && shape is { Enabled: true }) Simulation.SetEnabled(shape, false);
         PhysicsBody body;
         Vector3 lp;
         Quaternion lr;
@@ -308,8 +462,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
             lr = Quaternion.Identity;
         }
 
-        var shape = c.shape;
-        if (shape == null || !shape.Alive)
+        if (shape == null)
         {
             shape = Simulation.AddShape(body, geometry, lp, lr, c.IsTrigger, go.Layer, c);
             Simulation.SetMaterial(shape, c.MaterialFriction, c.MaterialBounciness);
@@ -317,12 +470,19 @@ public sealed partial class PhysicsSystem : IEngineSystem
         }
         else
         {
-            if (!shape.Enabled) Simulation.SetEnabled(shape, true);
+            // Out of the broad phase while it is changed, then in once.
+            var enable = !shape.Enabled;
+            if (!enable && (shape.Body != body || geometryChanged))
+            {
+                Simulation.SetEnabled(shape, false);
+                enable = true;
+            }
             if (shape.Body != body) Simulation.MoveShape(shape, body, lp, lr);
             if (geometryChanged) Simulation.SetGeometry(shape, geometry, lp, lr);
             else if (Vector3.DistanceSquared(shape.LocalPosition, lp) > 1e-10f ||
                      MathF.Abs(Quaternion.Dot(shape.LocalRotation, lr)) < 1f - 1e-6f)
                 Simulation.SetLocalPose(shape, lp, lr);
+            if (enable) Simulation.SetEnabled(shape, true);
             if (shape.Layer != go.Layer) Simulation.SetLayer(shape, go.Layer);
         }
         if (home != null && c.holder != null)

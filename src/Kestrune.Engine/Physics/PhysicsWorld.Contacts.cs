@@ -55,10 +55,9 @@ internal sealed partial class PhysicsWorld
         collisionsNow.Clear();
         points.Clear();
 
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < moving.Count; i++)
         {
-            var body = bodies[i];
-            if (body.Kind == BodyKind.Static) continue;
+            var body = moving[i];
             FindTriggerPairs(body);
             FindCollisionPairs(body);
         }

@@ -6,6 +6,21 @@ namespace Kestrune.Engine;
 
 internal sealed partial class PhysicsWorld
 {
+    /// <summary>
+    /// Which pairs of shapes the library's broad phase keeps as possible contacts: shapes of two
+    /// bodies, one of them able to move. Static colliders never touch each other, and a park whose
+    /// objects sit inside one another (a downloaded park with copies stacked at one point) would
+    /// otherwise fill the pair set with every pair of them and have each step walk it. The answer
+    /// never changes for a shape, as static bodies stay static, so pairs are added and removed alike.
+    /// </summary>
+    internal static bool TreePairFilter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        return ba != bb && (ba.MotionType != Jitter2.Dynamics.MotionType.Static || bb.MotionType != Jitter2.Dynamics.MotionType.Static);
+    }
+
     /// <summary>Keeps triggers, disabled shapes and ignored layer pairs out of the physical contacts.</summary>
     private sealed class Filters(PhysicsWorld world) : IBroadPhaseFilter, INarrowPhaseFilter
     {

@@ -20,8 +20,12 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     internal readonly Jitter2.World J;
     private readonly List<PhysicsBody> bodies = new();
+    // The bodies a step walks: dynamic and kinematic ones, in creation order. Static bodies (a park's
+    // colliders) are visited only when their material changed.
+    private readonly List<PhysicsBody> moving = new();
+    private readonly List<PhysicsBody> staticsToUpdate = new();
+    private int removedBodies;
     private readonly Dictionary<ulong, PhysicsShape> shapeById = new();
-    private readonly List<RigidBodyShape> buildScratch = new(4);
     private readonly Filters filters;
     private readonly Action<Arbiter> onBeginCollide;
     private int nextBodyId = 1;
@@ -45,6 +49,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         onBeginCollide = OnBeginCollide;
         filters = new Filters(this);
         J.BroadPhaseFilter = filters;
+        J.DynamicTree.Filter = TreePairFilter;
         J.NarrowPhaseFilter = filters;
         InitQueries();
     }
@@ -63,7 +68,14 @@ internal sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    public IReadOnlyList<PhysicsBody> Bodies => bodies;
+    public IReadOnlyList<PhysicsBody> Bodies
+    {
+        get
+        {
+            DropRemovedBodies();
+            return bodies;
+        }
+    }
     public int StepCount { get; private set; }
 
     public PhysicsBody CreateBody(BodyKind kind, Vector3 position, Quaternion rotation, object? owner = null)
@@ -76,7 +88,45 @@ internal sealed partial class PhysicsWorld : IDisposable
         body.Position = position;
         body.Rotation = rotation;
         bodies.Add(body);
+        body.Listed = true;
+        if (kind == BodyKind.Static) NoteStaticChanged(body);
+        else moving.Add(body);
         return body;
+    }
+
+    /// <summary>A static body's material must be worked out again before the next step.</summary>
+    internal void NoteStaticChanged(PhysicsBody body)
+    {
+        if (body.StaticQueued) return;
+        body.StaticQueued = true;
+        staticsToUpdate.Add(body);
+    }
+
+    /// <summary>A body became static or stopped being static.</summary>
+    internal void OnKindChanged(PhysicsBody body, BodyKind before)
+    {
+        if ((before == BodyKind.Static) == (body.Kind == BodyKind.Static) || !body.Alive || !body.Listed) return;
+        if (body.Kind == BodyKind.Static)
+        {
+            moving.Remove(body);
+            if (body.MassDirty) NoteStaticChanged(body);
+            return;
+        }
+        // Kept in creation order, the order the step and the contact search walk them in.
+        var i = moving.Count;
+        while (i > 0 && moving[i - 1].Id > body.Id) i--;
+        moving.Insert(i, body);
+    }
+
+    // Removed bodies leave the full list lazily: a park change removes thousands at once.
+    private static readonly Predicate<PhysicsBody> IsRemoved = static b => !b.Alive;
+
+    private void DropRemovedBodies()
+    {
+        if (removedBodies == 0) return;
+        removedBodies = 0;
+        bodies.RemoveAll(IsRemoved);
+        staticsToUpdate.RemoveAll(IsRemoved);
     }
 
     /// <summary>Removes a body with its joints; its shapes are removed too (their contacts end at the next step).</summary>
@@ -86,7 +136,8 @@ internal sealed partial class PhysicsWorld : IDisposable
         for (var i = body.Shapes.Count - 1; i >= 0; i--) RemoveShape(body.Shapes[i]);
         RemoveJointsOf(body);
         body.Alive = false;
-        bodies.Remove(body);
+        removedBodies++;
+        if (body.Kind != BodyKind.Static) moving.Remove(body);
         J.Remove(body.J);
     }
 
@@ -109,12 +160,13 @@ internal sealed partial class PhysicsWorld : IDisposable
     public void SetGeometry(PhysicsShape shape, in ShapeGeometry geometry, Vector3 localPosition, Quaternion localRotation)
     {
         if (!shape.Alive) return;
+        DetachParts(shape);
+        shape.Spare.Clear(); // built for the old solid or pose
         shape.Geometry = geometry;
         shape.LocalPosition = JitterMath.IsFinite(localPosition) ? localPosition : Vector3.Zero;
         shape.LocalRotation = JitterMath.IsFinite(localRotation) && localRotation.LengthSquared() > 1e-12f
             ? Quaternion.Normalize(localRotation)
             : Quaternion.Identity;
-        DetachParts(shape);
         if (shape.Enabled) AttachParts(shape);
     }
 
@@ -189,32 +241,51 @@ internal sealed partial class PhysicsWorld : IDisposable
     private void AttachParts(PhysicsShape shape)
     {
         shapesChanged = true;
-        buildScratch.Clear();
-        // Placed around the body's centre of mass, where the library keeps the body's position.
-        shape.Geometry.Build(shape.LocalPosition - shape.Body.CenterOfMass, shape.LocalRotation, buildScratch);
-        foreach (var part in buildScratch)
+        var body = shape.Body;
+        if (shape.Spare.Count > 0 && shape.SpareBody == body && shape.SpareCenterOfMass == body.CenterOfMass)
         {
-            shapeById[part.ShapeId] = shape;
-            shape.Parts.Add(part);
+            // The solid was taken out unchanged (a collider switched off and on): its library shapes go back.
+            (shape.Parts, shape.Spare) = (shape.Spare, shape.Parts);
         }
-        if (buildScratch.Count > 0)
+        else
         {
-            shape.Body.J.AddShapes(buildScratch, MassInertiaUpdateMode.Preserve);
-            shape.Body.Wake();
+            shape.Spare.Clear();
+            // Placed around the body's centre of mass, where the library keeps the body's position.
+            shape.Geometry.Build(shape.LocalPosition - body.CenterOfMass, shape.LocalRotation, shape.Parts);
         }
-        buildScratch.Clear();
-        shape.Body.MassDirty = true;
+        shape.PartsCenterOfMass = body.CenterOfMass;
+        var parts = shape.Parts;
+        for (var i = 0; i < parts.Count; i++) shapeById[parts[i].ShapeId] = shape;
+        if (parts.Count > 0)
+        {
+            // One at a time for a few (the list form allocates on every call), as a list for a mesh.
+            if (parts.Count <= FewParts)
+                for (var i = 0; i < parts.Count; i++) body.J.AddShape(parts[i], MassInertiaUpdateMode.Preserve);
+            else body.J.AddShapes(parts, MassInertiaUpdateMode.Preserve);
+            body.Wake();
+        }
+        body.MassDirty = true;
     }
+
+    private const int FewParts = 8;
 
     private void DetachParts(PhysicsShape shape)
     {
-        if (shape.Parts.Count == 0) return;
+        var parts = shape.Parts;
+        if (parts.Count == 0) return;
         shapesChanged = true;
-        shape.Body.J.RemoveShapes(shape.Parts, MassInertiaUpdateMode.Preserve);
-        foreach (var part in shape.Parts) shapeById.Remove(part.ShapeId);
-        shape.Parts.Clear();
-        shape.Body.Wake();
-        shape.Body.MassDirty = true;
+        var body = shape.Body;
+        if (parts.Count <= FewParts)
+            for (var i = parts.Count - 1; i >= 0; i--) body.J.RemoveShape(parts[i], MassInertiaUpdateMode.Preserve);
+        else body.J.RemoveShapes(parts, MassInertiaUpdateMode.Preserve);
+        for (var i = 0; i < parts.Count; i++) shapeById.Remove(parts[i].ShapeId);
+        // Kept for the next attach, if nothing about the solid changes until then.
+        shape.Spare.Clear();
+        (shape.Parts, shape.Spare) = (shape.Spare, shape.Parts);
+        shape.SpareBody = body;
+        shape.SpareCenterOfMass = shape.PartsCenterOfMass;
+        body.Wake();
+        body.MassDirty = true;
     }
 
     /// <summary>
@@ -268,17 +339,25 @@ internal sealed partial class PhysicsWorld : IDisposable
         ThrowIfDisposed();
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
         var gravity = Gravity;
-        MarkJointedToActive();
-        for (var i = 0; i < bodies.Count; i++)
+        DropRemovedBodies();
+        for (var i = 0; i < staticsToUpdate.Count; i++)
         {
-            var b = bodies[i];
+            var b = staticsToUpdate[i];
+            b.StaticQueued = false;
+            if (b.Alive && b.MassDirty) UpdateMass(b);
+        }
+        staticsToUpdate.Clear();
+        MarkJointedToActive();
+        for (var i = 0; i < moving.Count; i++)
+        {
+            var b = moving[i];
             if (b.MassDirty) UpdateMass(b);
             b.PreStep(dt, gravity, StepCount);
             b.RefreshSweptBounds(dt);
             b.VelocityBeforeStep = b.J.Velocity.ToV();
         }
         J.Step(dt, false);
-        for (var i = 0; i < bodies.Count; i++) bodies[i].PostStep();
+        for (var i = 0; i < moving.Count; i++) moving[i].PostStep();
         StepCount++;
         TrackContacts();
     }
@@ -323,7 +402,9 @@ internal sealed partial class PhysicsWorld : IDisposable
         // of mass is where the solids' volume is, as in the classic engines: a ragdoll bone whose
         // capsule hangs below its joint swings down.
         SumSolids(b, out var inertia, out var com, out var volume);
-        var newCom = volume > 0f ? b.CenterOfMass + com / volume : Vector3.Zero;
+        // Without solids (all switched off) the centre stays where it was: a ragdoll bone whose
+        // capsule goes off and on keeps its shapes as they were built.
+        var newCom = volume > 0f ? b.CenterOfMass + com / volume : b.CenterOfMass;
         if (Vector3.DistanceSquared(newCom, b.CenterOfMass) > 1e-10f)
         {
             // Joint anchors stay where they are on the object while the body's reference point moves.
@@ -396,6 +477,8 @@ internal sealed partial class PhysicsWorld : IDisposable
         disposed = true;
         J.Dispose();
         bodies.Clear();
+        moving.Clear();
+        staticsToUpdate.Clear();
         shapeById.Clear();
     }
 }

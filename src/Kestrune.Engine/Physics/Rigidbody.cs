@@ -10,7 +10,7 @@ namespace Kestrune.Engine;
 /// <para>Velocity writes take effect at once. <see cref="AddForce(Vector3, ForceMode)"/> in every mode is
 /// collected and applied at the next step, on top of any velocity written before that step.</para>
 /// </summary>
-public sealed partial class Rigidbody : Component
+public sealed partial class Rigidbody : Component, ITransformListener
 {
     private float mass = 1f;
     private bool useGravity = true;
@@ -28,6 +28,10 @@ public sealed partial class Rigidbody : Component
     internal PhysicsBody? body;
     internal int syncedVersion = int.MinValue;
     internal int depth;
+    /// <summary>Position in the physics' parents-first list of bodies.</summary>
+    internal int listIndex;
+    /// <summary>Waiting in the physics' list of bodies whose objects moved since the last look.</summary>
+    internal bool queued;
     internal readonly List<Collider> colliders = new(4);
 
     public float Mass
@@ -260,11 +264,14 @@ public sealed partial class Rigidbody : Component
             velocity = angularVelocity = Vector3.Zero; // a copy starts at rest
             colliders.Clear();
             syncedVersion = int.MinValue;
+            queued = false;
         }
         PhysicsSystem.For(GameObject).Register(this);
     }
 
     protected internal override void OnDisable() => system?.Unregister(this);
+
+    void ITransformListener.OnTransformChanged() => system?.NoteMoved(this);
 
     /// <summary>Creates the library body with this component's settings.</summary>
     internal void CreateBody(PhysicsWorld world)

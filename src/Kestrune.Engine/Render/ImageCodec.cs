@@ -27,8 +27,11 @@ public static class ImageCodec
 
     /// <summary>
     /// Decodes a JPEG or PNG picture. Gives null (and logs a warning) for data that is not a picture,
-    /// is damaged, or whose width or height exceeds <paramref name="maxSide"/>; the size is read from
-    /// the header before any pixel is decoded, so a hostile header cannot make us allocate a huge image.
+    /// is damaged, or whose width or height exceeds <paramref name="maxSide"/>. Safe for pictures from
+    /// outside: our own header check reads the size and every chunk or segment up to the pixels before
+    /// the decoder runs, so nothing huge is allocated, and the decoder reads through a guard that keeps
+    /// its seeks inside the data and stops it after a budget of reads in proportion to the picture, so
+    /// the decoding ends, within a bound, on any input.
     /// </summary>
     public static PixelBuffer? Decode(byte[]? data, int maxSide = DefaultMaxSide)
     {
@@ -37,22 +40,30 @@ public static class ImageCodec
             Log.Warning("image: no data to decode");
             return null;
         }
+        if (!ImageHeader.TryRead(data, maxSide, out var header, out var why))
+        {
+            Log.Warning("image: refused: " + why);
+            return null;
+        }
+        long pixels = (long)header.Width * header.Height;
+        if (data.Length > MaxBytesPerPixel * pixels + MaxExtraBytes)
+        {
+            Log.Warning($"image: {data.Length} bytes is too much for {header.Width}x{header.Height}");
+            return null;
+        }
+        if (header.IsPng && !header.CheckPngInflates(data, out why))
+        {
+            Log.Warning("image: refused: " + why);
+            return null;
+        }
         try
         {
-            ImageInfo? info;
-            using (var ms = new MemoryStream(data, writable: false)) info = ImageInfo.FromStream(ms);
-            if (info == null)
-            {
-                Log.Warning("image: data is not a JPEG or PNG picture");
-                return null;
-            }
-            if (info.Value.Width <= 0 || info.Value.Height <= 0 || info.Value.Width > maxSide || info.Value.Height > maxSide)
-            {
-                Log.Warning($"image: {info.Value.Width}x{info.Value.Height} exceeds the limit of {maxSide}");
-                return null;
-            }
-            var result = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-            if (result?.Data == null || result.Width <= 0 || result.Height <= 0 || result.Data.Length != result.Width * result.Height * 4)
+            // Decoders read each byte a few times (format tests, rewinds) and may read zeros past the
+            // end of a cut-off picture for a while; nothing legitimate comes near this budget.
+            long budget = 16L * data.Length + 16L * pixels + (64 << 10);
+            var result = ImageResult.FromStream(new BoundedImageStream(data, budget), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            if (result?.Data == null || result.Width != header.Width || result.Height != header.Height
+                || result.Data.Length != result.Width * result.Height * 4)
             {
                 Log.Warning("image: decoding failed");
                 return null;
@@ -65,4 +76,8 @@ public static class ImageCodec
             return null;
         }
     }
+
+    // A picture's file is never much larger than its pixels: more is padding meant to make decoding slow.
+    private const int MaxBytesPerPixel = 8;
+    private const int MaxExtraBytes = 1 << 20;
 }

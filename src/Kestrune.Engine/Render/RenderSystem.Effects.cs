@@ -75,6 +75,9 @@ public sealed partial class RenderSystem
             var pos = t.Transform.Position;
             float depth = Vector3.Dot(pos - camPos, camFwd);
             if (depth < cam.NearClipPlane || depth > cam.FarClipPlane) continue;
+            // A label grows and shrinks with its object's scale (0 hides it).
+            float height = t.Size * MathF.Abs(t.Transform.LossyScale.Y);
+            if (height <= 0f) continue;
             var font = t.Font ?? Font.Default;
             Vector3 right, down;
             if (t.FaceCamera)
@@ -87,8 +90,8 @@ public sealed partial class RenderSystem
                 right = t.Transform.Right;
                 down = -t.Transform.Up;
             }
-            var size = font.Measure(t.Text, t.Size);
-            font.EmitQuads3D(t.Text, t.Origin(right, down, size), right, down, t.Size, t.Color);
+            var size = font.Measure(t.Text, height);
+            font.EmitQuads3D(t.Text, t.Origin(right, down, size), right, down, height, t.Color);
         }
 
         Rlgl.DrawRenderBatchActive();

@@ -5,18 +5,29 @@ using System.Runtime.InteropServices;
 namespace Kestrune.Engine;
 
 /// <summary>Application services: data folder, language, reachability, device and quitting.</summary>
-public static class App
+public static partial class App
 {
     private static string? dataPath;
     private static string? systemLanguage;
 
-    /// <summary>The game's data folder (created on first use). Set it to override the platform default.</summary>
+    /// <summary>
+    /// The game's data folder (made on first use, readable by the owner only). Set it to override the
+    /// platform default. The game checks it once at start with <see cref="TryPrepareDataFolder"/>; later
+    /// a folder that cannot be made is logged, and the file operation that needs it reports its own failure.
+    /// </summary>
     public static string DataPath
     {
         get
         {
-            dataPath ??= DefaultDataPath();
-            Directory.CreateDirectory(dataPath);
+            dataPath ??= DefaultDataPath() ?? TemporaryDataPath();
+            try
+            {
+                DataFiles.CreateFolder(dataPath);
+            }
+            catch (Exception ex) when (DataFiles.IsFileError(ex))
+            {
+                Log.Error($"The data folder {dataPath} cannot be made: {ex.Message}");
+            }
             return dataPath;
         }
         set => dataPath = value;
@@ -131,20 +142,13 @@ public static class App
 
     private static bool OperatingSystemIs(OSPlatform p) => RuntimeInformation.IsOSPlatform(p);
 
-    private static string DefaultDataPath()
+    private static string? DefaultDataPath() => DefaultDataPath(Environment.GetEnvironmentVariable, out _);
+
+    // Only for programs that skip the check at start: never the working folder.
+    private static string TemporaryDataPath()
     {
-        string root;
-        if (OperatingSystemIs(OSPlatform.Windows))
-            root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        else if (OperatingSystemIs(OSPlatform.OSX))
-            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support");
-        else
-        {
-            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-                ? xdg
-                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        }
-        return Path.Combine(root, "Kestrune");
+        var path = Path.Combine(Path.GetTempPath(), "Kestrune-" + Environment.UserName);
+        Log.Error($"No data folder is known (see {DataPathOption}); using {path}, which the system may empty.");
+        return path;
     }
 }

@@ -1,16 +1,15 @@
 using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Kestrune.Engine;
 
 /// <summary>
 /// The preferences store: text, integer and float values by key, kept in one JSON file in
-/// the data folder. Writes go to a temporary file that then replaces the old one, so a crash
-/// mid-save leaves the previous file whole. A file that cannot be read is moved aside and
-/// the store starts empty, so a damaged file never keeps the game from starting.
+/// the data folder. Saves replace the file whole (flushed to the disk before the rename) and
+/// keep the last good file as a backup; a file that does not read falls back to that backup,
+/// and one entry that does not read is skipped and logged while the others load, so damage to
+/// the file never costs more than it must (the file's reading and writing are in Prefs.File.cs).
 /// </summary>
-public static class Prefs
+public static partial class Prefs
 {
     private enum Kind : byte { Text, Int, Float }
 
@@ -30,9 +29,8 @@ public static class Prefs
     /// <summary>Opens (or creates) the store at <paramref name="path"/>, replacing what is in memory.</summary>
     public static void Open(string path)
     {
-        values.Clear();
+        ForgetFile();
         filePath = path;
-        dirty = false;
         Load(path);
     }
 
@@ -45,9 +43,7 @@ public static class Prefs
     /// <summary>A fresh store: in memory, or backed by <paramref name="path"/> when given.</summary>
     public static void ResetForTests(string? path = null)
     {
-        values.Clear();
-        filePath = null;
-        dirty = false;
+        ForgetFile();
         lastFlush = double.NegativeInfinity;
         if (path != null) Open(path);
     }
@@ -90,15 +86,11 @@ public static class Prefs
         }
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(filePath));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var tmp = filePath + ".tmp";
-            File.WriteAllText(tmp, Serialize());
-            File.Move(tmp, filePath, overwrite: true);
+            WriteFile(filePath);
             dirty = false;
             return true;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception ex) when (DataFiles.IsFileError(ex))
         {
             Log.Error($"Preferences could not be saved: {ex.Message}");
             return false;
@@ -122,62 +114,5 @@ public static class Prefs
         dirty = true;
     }
 
-    private static string Serialize()
-    {
-        var root = new JsonObject();
-        foreach (var (key, e) in values)
-        {
-            root[key] = e.Kind switch
-            {
-                Kind.Text => new JsonObject { ["s"] = e.Text },
-                Kind.Int => new JsonObject { ["i"] = e.Int },
-                // JSON has no NaN or infinities: those are kept as their invariant text.
-                _ => new JsonObject { ["f"] = float.IsFinite(e.Float) ? JsonValue.Create(e.Float) : JsonValue.Create(e.Float.ToString(CultureInfo.InvariantCulture)) },
-            };
-        }
-        return new JsonObject { ["version"] = 1, ["values"] = root }.ToJsonString();
-    }
-
-    private static float ReadFloat(JsonNode value) =>
-        value.GetValueKind() == JsonValueKind.String
-            ? float.Parse(value.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture)
-            : value.GetValue<float>();
-
-    private static void Load(string path)
-    {
-        if (!File.Exists(path)) return;
-        try
-        {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
-                ?? throw new FormatException("not a JSON object");
-            if (root["values"] is not JsonObject items) throw new FormatException("no values");
-            foreach (var (key, node) in items)
-            {
-                if (node is not JsonObject item || item.Count != 1) throw new FormatException($"bad entry {key}");
-                var (tag, value) = item.First();
-                values[key] = tag switch
-                {
-                    "s" => new Entry(Kind.Text, value!.GetValue<string>(), 0, 0f),
-                    "i" => new Entry(Kind.Int, string.Empty, value!.GetValue<int>(), 0f),
-                    "f" => new Entry(Kind.Float, string.Empty, 0, ReadFloat(value!)),
-                    _ => throw new FormatException($"bad entry {key}"),
-                };
-            }
-        }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or ArgumentException
-                                       or NullReferenceException or IOException or UnauthorizedAccessException)
-        {
-            values.Clear();
-            var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            try
-            {
-                File.Move(path, aside, overwrite: true);
-                Log.Error($"Preferences file was unreadable ({ex.Message}); moved aside to {aside} and starting empty.");
-            }
-            catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"Preferences file was unreadable ({ex.Message}) and could not be moved aside: {moveEx.Message}");
-            }
-        }
-    }
+    private static string Stamp() => DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
 }

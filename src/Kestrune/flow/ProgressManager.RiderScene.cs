@@ -5,8 +5,9 @@ namespace Kestrune;
 public sealed partial class ProgressManager
 {
     /// <summary>
-    /// What a rider of this scene sees of it: the park's centre, the follow camera's hold, and (for the
-    /// own rider) the scene's sound player. No screens, missions or rooms are open here yet.
+    /// What a rider of this scene sees of it: the park's centre, the follow camera's hold, the screens
+    /// (menu, dialog, EX figures) and (for the own rider) the scene's sound player. No missions or rooms
+    /// are open here yet.
     /// </summary>
     public sealed class RiderScene(ProgressManager driver, bool withSound) : SkaterScene
     {
@@ -22,6 +23,26 @@ public sealed partial class ProgressManager
         }
 
         public override bool IsDialogActive() => driver.dialog != null && driver.dialog.IsDialogActive();
+
+        public override bool IsMenuToSkater() => driver.uiController != null && driver.uiController.IsMenuToSkater();
+
+        public override bool IsTrickShow() => driver.uiController != null && driver.uiController.IsTrickShow();
+
+        public override void OpenMenu() => driver.uiController?.OpenMenu();
+
+        public override System.Numerics.Vector3 PosBackSkater
+        {
+            get => driver.uiController?.PosBackSkater ?? posBack;
+            set
+            {
+                if (driver.uiController != null) driver.uiController.PosBackSkater = value;
+                else posBack = value;
+            }
+        }
+
+        private System.Numerics.Vector3 posBack;
+
+        public override void RefreshEx() => driver.uiController?.RefreshEx();
 
         public override float CameraWait
         {
@@ -40,5 +61,12 @@ public sealed partial class ProgressManager
         public override void SwitchWheel(float velmag) => Sound?.SwitchWheel(velmag);
         public override void SwitchGrind(float velmag) => Sound?.switchGrind(velmag);
         public override void SwitchCart(bool isr, float velmag) => Sound?.switchCart(isr, velmag);
+
+        /// <summary>In a room with more than one rider.</summary>
+        public override bool InRoom => driver.Rooms.InRoom && DB.instance.Skaters.Count > 1;
+
+        public override void SendToOthers(Skater rider, string call, object arg0, object arg1) => rider.SendCall(call, arg0, arg1);
+
+        public override void ReList() => driver.battleManager?.ReList();
     }
 }

@@ -19,19 +19,20 @@ public sealed partial class ProgressManager
         skater = sk;
         Db.Skaters.Add(sk);
         go.Transform.Position = pos;
-        sk.scene = OwnRiderScene;
-        sk.SetData(cameraController, goCanvasSkate?.GetComponent<UISkate>());
+        sk.SetData(cameraController, OwnRiderScene, goCanvasSkate?.GetComponent<UISkate>());
         sk.SetMySkater();
         // The riding state with the camera behind the rider: from the menu pose to riding, at the
         // park's entry near its centre.
         sk.MenuToSkate();
+        // The first rider of a scene rides from the park's entry; a rebuilt one stays where it was put.
         // The amusement park's start is a fixed point facing into the park.
         if (Db.gameMode == DB.GameMode.TOLL)
         {
             go.Transform.Rotation = Mathx.Euler(0f, TollHeading, 0f);
             sk.yy = TollHeading;
         }
-        else sk.ToEntry();
+        else if (isFirst) sk.ToEntry();
+        BindScreens(sk, isFirst);
         if (cameraController != null)
         {
             var db = Db;
@@ -47,17 +48,23 @@ public sealed partial class ProgressManager
     public void PutBot(bool isyet)
     {
         var db = Db;
+        if (db.gameMode == DB.GameMode.BATTLE)
+        {
+            PutBattleBot(isyet);
+            return;
+        }
         if (!MayPutBot(db)) return;
         try
         {
             var go = InstantiateRider() ?? throw new InvalidOperationException("no rider template");
             var sk = go.GetComponent<Skater>() ?? throw new InvalidOperationException("the rider template has no rider");
-            sk.scene = BotRiderScene;
+            sk.SetUic(BotRiderScene);
             db.Skaters.Add(sk);
             sk.IsAi = true;
+            // Built where the template puts it, then dropped into the park.
+            sk.StartSkater();
             var p = db.GetRandomPosition(0f, 0f);
             go.Transform.Position = new Vector3(p.X, p.Y - 7f, p.Z);
-            SkaterAI.TakeOver(sk);
             if (isyet && sk.Rigi != null) sk.Rigi.Velocity = go.Transform.Forward * 10f;
         }
         catch (Exception e)
@@ -93,8 +100,8 @@ public sealed partial class ProgressManager
         return n;
     }
 
-    /// <summary>This client is in a multiplayer room (there is no room service yet, so never).</summary>
-    public bool InRoom => false;
+    /// <summary>This client is in a multiplayer room, or on its way into one.</summary>
+    public bool InRoom => Rooms.InRoom || Rooms.State is RoomClientState.Joining or RoomClientState.Joined;
 
     /// <summary>Destroys every rider of the scene, empties the rider list and forgets the own rider.</summary>
     public void RemoveAllSkaters()
@@ -106,10 +113,14 @@ public sealed partial class ProgressManager
         db.Skaters.Clear();
     }
 
-    /// <summary>Leaves the room service (none yet), then removes every rider.</summary>
-    public void LeftPhoton() => RemoveAllSkaters();
+    /// <summary>Leaves the room service, then removes every rider.</summary>
+    public void LeftPhoton()
+    {
+        Rooms.Disconnect();
+        RemoveAllSkaters();
+    }
 
-    private GameObject? InstantiateRider()
+    internal GameObject? InstantiateRider()
     {
         if (prefabSkaterPeer != null) return GameObject.Instantiate(prefabSkaterPeer);
         if (!Resources.Exists(SkaterTemplate.Path)) SkaterTemplate.Register();

@@ -99,6 +99,7 @@ public sealed partial class ProgressManager : Component
         }
         Log.MessageReceived += HandleErrorLog;
         handlerRegistered = true;
+        BindRooms();
 
         sound ??= GetComponent<GameSound>();
         connect ??= GameObject.Find(ConnectorName)?.GetComponent<Connect>();
@@ -139,12 +140,9 @@ public sealed partial class ProgressManager : Component
         StartRoutine(connect.AutoLogin());
     }
 
-    private static bool LocalLogin(DB db)
-    {
-        var local = new ConnectLocal(db);
-        if (local.GetFromVNB() && db.UserID.Length > 0) return true;
-        return local.Register(BotRosterDraw.GenRandomString(32, false).ToLowerInvariant(), BotRosterDraw.genRandomName()) && db.UserID.Length > 0;
-    }
+    private static bool LocalLogin(DB db) =>
+        new ConnectLocal(db).StartAccount(() => BotRosterDraw.GenRandomString(32, false).ToLowerInvariant(), BotRosterDraw.genRandomName)
+            != ConnectLocal.AccountStart.FAILED && db.UserID.Length > 0;
 
     /// <summary>Builds the park and starts the mode's path; also the login's success continuation.</summary>
     public void gameAwake()
@@ -181,11 +179,13 @@ public sealed partial class ProgressManager : Component
         }
     }
 
-    /// <summary>The battle path needs the room service, which this game does not have yet: back to the own park.</summary>
+    /// <summary>The battle path: connect to the room service; a client that is not idle is a battle that cannot start.</summary>
     public void AwakeBattle()
     {
-        Log.Warning("AwakeBattle() : no room service");
-        forceLeft();
+        Log.Info("AwakeBattle() : " + Rooms.State);
+        battleManager ??= GetComponent<IBattleReferee>();
+        if (Rooms.IsIdle) connectPhotonNetwork();
+        else forceLeft();
     }
 
     /// <summary>A forced exit from a battle to "SoloPark", where the notice shows.</summary>
@@ -193,6 +193,7 @@ public sealed partial class ProgressManager : Component
     {
         var db = Db;
         db.IsForceLeft = true;
+        Rooms.Disconnect();
         db.gameMode = DB.GameMode.MYPARK;
         SceneManager.LoadScene(SoloParkScene.SceneName);
     }
@@ -207,5 +208,6 @@ public sealed partial class ProgressManager : Component
     {
         if (handlerRegistered) Log.MessageReceived -= HandleErrorLog;
         handlerRegistered = false;
+        UnbindRooms();
     }
 }

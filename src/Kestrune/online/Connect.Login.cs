@@ -27,73 +27,45 @@ public sealed partial class Connect
         GetUtcTime(TimeEnded, TimeEnded);
         while (!timeDone) yield return null;
 
-        // 2. The account. The first run is told by the raw keys: a user id entry that is there but
-        // does not read, or an account without its id, must never be overwritten by a new one.
-        var local = Local;
-        bool hasUserKey = db.Env.Prefs.HasKey(DB.KeyUser);
-        bool hasAccount = local.HasAccount();
-        if (!hasUserKey && !hasAccount)
+        // 2. The account: made on the first run (or finished when a crash cut the first run short),
+        // loaded otherwise; a published park then has its visits read.
+        switch (Local.StartAccount(() => GenRandomString(32, false), () => NewDisplayName(db)))
         {
-            Register(db, local);
-        }
-        else if (!hasAccount && db.GetUserName().Length > 0 && !HasAnyAccountValue(db))
-        {
-            // A first launch stopped after storing the user id and before any of the account:
-            // nothing can be lost, so the registration is finished under that id.
-            Log.Warning("Login: finishing a registration that was cut short");
-            Register(db, local);
-        }
-        else if (LoadAccount(db, local))
-        {
-            yield break; // the visit continuation ends the login
+            case ConnectLocal.AccountStart.REGISTERED:
+                isSuccessLogin = true;
+                break;
+            case ConnectLocal.AccountStart.LOADED:
+                if (ContinueLoading(db)) yield break; // the visit continuation ends the login
+                break;
+            default:
+                Log.Error("Login: the account could not be stored");
+                db.UserID = string.Empty;
+                break;
         }
 
         // 3. The end of a login without a visit query.
         FinishLogin();
     }
 
-    /// <summary>A first run: a new id and display name and the whole new account.</summary>
-    private void Register(DB db, ConnectLocal local)
+    /// <summary>A display name of 5 to 8 capitals, 6 and 7 twice as likely as the ends.</summary>
+    private static string NewDisplayName(DB db)
     {
-        var id = GenRandomString(32, false);
         int extra = (int)Math.Round(db.Env.Random.Value * 3f, MidpointRounding.ToEven);
-        var name = GenRandomString(5 + extra, true);
-        db.LoginCount = 1;
-        if (local.Register(id, name)) isSuccessLogin = true;
-        else Log.Error("Login: the new account could not be stored");
-    }
-
-    /// <summary>The values a registration writes after the user id; any of them means a real account.</summary>
-    private static readonly string[] AccountKeys =
-    [
-        DB.KeyFreeX, DB.KeyChargedX, DB.KeyCoin, DB.KeyWear, ConnectLocal.KeyTrick, DB.KeyUnlockWear, DB.KeyUnlockJib,
-        ConnectLocal.KeyLastLoginDate, DB.KeyEx, DB.KeyRankHistory, DB.KeyNumVisitor,
-    ];
-
-    private static bool HasAnyAccountValue(DB db)
-    {
-        foreach (var key in AccountKeys)
-            if (db.Env.Prefs.HasKey(key)) return true;
-        return false;
+        return GenRandomString(5 + extra, true);
     }
 
     /// <summary>
-    /// A later run: the last login and the account are read back. True when the visit query was
-    /// started (its continuation then ends the login).
+    /// A later run, once the account is loaded: the last login is read back and, for a published
+    /// park, the visit query starts (true: its continuation ends the login); otherwise the login's
+    /// bookkeeping runs at once.
     /// </summary>
-    private bool LoadAccount(DB db, ConnectLocal local)
+    private bool ContinueLoading(DB db)
     {
         lastLoginUnreadable = !TryReadLastLogin(db, out var last);
         // An unreadable last login pays no visit twice: the visits count from this login on.
         db.DateLastLogin = lastLoginUnreadable ? db.GetUtcTime(true) : last;
         if (lastLoginUnreadable) Log.Warning("Login: the last login date does not read; visits count from now");
 
-        if (!local.GetFromVNB() || db.UserID.Length == 0)
-        {
-            Log.Warning("Login: the stored account is incomplete");
-            db.UserID = string.Empty;
-            return false;
-        }
         if (db.IsParkOpen)
         {
             if (connectDynamoDB != null)
@@ -103,7 +75,7 @@ public sealed partial class Connect
             }
             Log.Warning("Login: no table client, the visits are not read");
         }
-        UpdateLoginData(local);
+        UpdateLoginData(Local);
         isSuccessLogin = true;
         return false;
     }

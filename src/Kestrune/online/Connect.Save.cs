@@ -47,6 +47,6 @@ public sealed partial class Connect
     {
         var db = DB.instance;
         db.Env.Prefs.SetString(DB.KeyDisplayName, db.UserDisplayName);
-        return db.Env.Prefs.Save();
+        return PlayerNotices.Saved(db.Env.Prefs.Save());
     }
 }

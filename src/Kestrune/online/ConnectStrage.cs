@@ -14,19 +14,25 @@ public sealed partial class ConnectStrage : Component
     /// <summary>Identity pool and regions; set in the scene.</summary>
     public CloudClientSettings Settings { get; set; } = new();
 
-    // Bucket names go with the deployment of the storage service.
-    public string BucketImgFace { get; set; } = "kes-img-face";
-    public string BucketImgFaceBot { get; set; } = "kes-img-face-bot";
-    public string BucketImgPark { get; set; } = "kes-img-park";
-    public string BucketImgPick { get; set; } = "kes-img-pick";
-    public string BucketJsonPark { get; set; } = "kes-json-park";
-    public string BucketJsonPick { get; set; } = "kes-json-pick";
+    // Bucket names go with the deployment of the storage service (its settings, or the local defaults).
+    public string BucketImgFace { get; set; } = CloudPlatform.Buckets.BucketImgFace;
+    public string BucketImgFaceBot { get; set; } = CloudPlatform.Buckets.BucketImgFaceBot;
+    public string BucketImgPark { get; set; } = CloudPlatform.Buckets.BucketImgPark;
+    public string BucketImgPick { get; set; } = CloudPlatform.Buckets.BucketImgPick;
+    public string BucketJsonPark { get; set; } = CloudPlatform.Buckets.BucketJsonPark;
+    public string BucketJsonPick { get; set; } = CloudPlatform.Buckets.BucketJsonPick;
 
     /// <summary>
     /// Shared by every download: 1 once one starts, 0 when one finishes well while it reads 1,
     /// -1 when one fails.
     /// </summary>
     public int FlgOnLoad;
+
+    /// <summary>
+    /// The largest side of a downloaded picture (thumbnails are 512, faces 128): the decoding of a
+    /// picture from another player stays small enough for the frame it runs in.
+    /// </summary>
+    public const int MaxPictureSide = 1024;
 
     /// <summary>The storage service, made on first use and kept with the component.</summary>
     public IObjectStorage Client => client ??= CloudPlatform.MakeStorage(Settings);
@@ -55,7 +61,7 @@ public sealed partial class ConnectStrage : Component
                 Log.Warning("GetImage " + fileName + ": " + result.Message);
                 return;
             }
-            var texture = result.IsSuccess ? Texture.Decode(result.Data) : null;
+            var texture = result.IsSuccess ? Texture.Decode(result.Data, MaxPictureSide) : null;
             if (texture == null)
             {
                 Log.Warning(result.Outcome == CloudOutcome.ServiceError ? result.Message

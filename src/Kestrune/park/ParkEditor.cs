@@ -94,6 +94,8 @@ public sealed partial class ParkEditor : Component
             }
             else
             {
+                // The unreadable file was kept aside; the player learns why the park is new.
+                if (status == ParkFile.ReadStatus.CORRUPT) PlayerNotices.Post(PlayerNotices.ParkUnreadableJa, PlayerNotices.ParkUnreadableEn);
                 GenerateOwnPark();
             }
         }

@@ -31,33 +31,25 @@ public static class ParkFile
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>
-    /// Writes the text to a temporary file beside the target, keeps the current file as the
-    /// backup, then renames the temporary file over the target. False with the reason on failure;
-    /// the current file is then untouched.
+    /// Writes the text to a temporary file beside the target (flushed to the disk, readable by the
+    /// owner only), keeps the current file as the backup, then renames the temporary file over the
+    /// target. False with the reason on failure, which is also owed to the player as a notice; the
+    /// current file is then untouched.
     /// </summary>
     public static bool WriteAtomic(string path, string text, out string? error)
     {
         error = null;
-        string tmp = path + ".tmp";
         try
         {
-            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = Utf8NoBom.GetBytes(text);
-                fs.Write(bytes, 0, bytes.Length);
-                fs.Flush(flushToDisk: true);
-            }
-            if (File.Exists(path)) File.Copy(path, BackupPath(path), overwrite: true);
-            File.Move(tmp, path, overwrite: true);
+            DataFiles.WriteAtomic(path, Utf8NoBom.GetBytes(text), BackupPath(path));
+            PlayerNotices.Saved(true);
             return true;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception ex) when (DataFiles.IsFileError(ex))
         {
             error = "could not write the park file: " + ex.Message;
             Log.Error(error);
-            TryDelete(tmp);
+            PlayerNotices.Saved(false);
             return false;
         }
     }
@@ -133,18 +125,6 @@ public static class ParkFile
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Warning("could not move the unusable park file aside: " + ex.Message);
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path)) File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // A stale temporary file is harmless: the next write replaces it.
         }
     }
 }

@@ -7,7 +7,7 @@ namespace Kestrune;
 /// keeping its data under "cloud" in the data folder; a build that talks to hosted services, or a
 /// test, puts other makers here. Each maker gets the client's settings.
 /// </summary>
-public static class CloudPlatform
+public static partial class CloudPlatform
 {
     public static Func<CloudClientSettings, ICloudTables> TablesMaker { get; set; } = DefaultTables;
 
@@ -36,5 +36,6 @@ public static class CloudPlatform
         TablesMaker = DefaultTables;
         StorageMaker = DefaultStorage;
         FunctionsMaker = DefaultFunctions;
+        ForgetHosted();
     }
 }

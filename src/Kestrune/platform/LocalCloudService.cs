@@ -36,19 +36,11 @@ public abstract class LocalCloudService
     protected string ForcedMessage(CloudOutcome outcome) =>
         outcome == CloudOutcome.Unreachable ? "simulated: service unreachable" : SimulatedErrorMessage;
 
-    /// <summary>Writes a file through a temporary file and a rename, so a crash never leaves half a file.</summary>
-    protected static void WriteAtomic(string path, ReadOnlySpan<byte> bytes)
-    {
-        var dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var tmp = path + ".tmp";
-        using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            f.Write(bytes);
-            f.Flush(true);
-        }
-        File.Move(tmp, path, true);
-    }
+    /// <summary>
+    /// Writes a file through a temporary file flushed to the disk and a rename, so a crash never leaves
+    /// half a file; what it creates is readable by the owner only (it lives in the player's data folder).
+    /// </summary>
+    protected static void WriteAtomic(string path, ReadOnlySpan<byte> bytes) => DataFiles.WriteAtomic(path, bytes);
 
     protected static bool IsFileError(Exception e) =>
         e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException;

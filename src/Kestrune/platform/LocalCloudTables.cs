@@ -24,12 +24,16 @@ public sealed class LocalCloudTables : LocalCloudService, ICloudTables
 
     public string Folder => folder;
 
-    public void PutItem(string table, CloudItem item, Action<CloudResult>? done)
+    public void PutItem(string table, CloudItem item, Action<CloudResult>? done) => Put(table, item, false, done);
+
+    public void PutNewItem(string table, CloudItem item, Action<CloudResult>? done) => Put(table, item, true, done);
+
+    private void Put(string table, CloudItem item, bool onlyNew, Action<CloudResult>? done)
     {
         var copy = item.Copy();
         Later(() =>
         {
-            var result = DoPut(table, copy);
+            var result = DoPut(table, copy, onlyNew);
             done?.Invoke(result);
         });
     }
@@ -46,10 +50,15 @@ public sealed class LocalCloudTables : LocalCloudService, ICloudTables
     }
 
     public void Query(string table, string partitionKey, CloudValue partitionValue, int limit, bool ascending,
-        Action<CloudQueryResult> done)
+        Action<CloudQueryResult> done) =>
+        Query(table, partitionKey, partitionValue, limit, ascending, null, done);
+
+    public void Query(string table, string partitionKey, CloudValue partitionValue, int limit, bool ascending,
+        CloudItem? startKey, Action<CloudQueryResult> done)
     {
         ArgumentNullException.ThrowIfNull(done);
-        Later(() => done(DoQuery(table, partitionKey, partitionValue, limit, ascending)));
+        var start = startKey?.Copy();
+        Later(() => done(DoQuery(table, partitionKey, partitionValue, limit, ascending, start)));
     }
 
     public void Scan(string table, int limit, Action<CloudQueryResult> done)
@@ -60,7 +69,7 @@ public sealed class LocalCloudTables : LocalCloudService, ICloudTables
 
     // ---- the work, on the main thread ----
 
-    private CloudResult DoPut(string table, CloudItem item)
+    private CloudResult DoPut(string table, CloudItem item, bool onlyNew)
     {
         if (Forced() is { } f) return new CloudResult(f == CloudOutcome.NoContent ? CloudOutcome.ServiceError : f, ForcedMessage(f));
         if (!TryTable(table, out var keys, out var error)) return error;
@@ -68,10 +77,15 @@ public sealed class LocalCloudTables : LocalCloudService, ICloudTables
         if (!NumbersRead(item, out error)) return error;
         if (!TryLoad(table, out var rows, out error)) return error;
         int at = rows.FindIndex(r => SameKey(r, item, keys));
+        if (at >= 0 && onlyNew)
+            return new CloudResult(CloudOutcome.ServiceError, ConditionFailedMessage) { ConditionFailed = true };
         if (at >= 0) rows[at] = item;
         else rows.Add(item);
         return Store(table, rows);
     }
+
+    /// <summary>The message of a conditional put that found its key taken.</summary>
+    public const string ConditionFailedMessage = "ConditionalCheckFailedException: The conditional request failed";
 
     private CloudResult DoUpdate(string table, CloudItem key, CloudItem attributes)
     {
@@ -93,12 +107,15 @@ public sealed class LocalCloudTables : LocalCloudService, ICloudTables
         return Store(table, rows);
     }
 
-    private CloudQueryResult DoQuery(string table, string partitionKey, CloudValue value, int limit, bool ascending)
+    private CloudQueryResult DoQuery(string table, string partitionKey, CloudValue value, int limit, bool ascending,
+        CloudItem? start)
     {
         if (Forced() is { } f) return new CloudQueryResult(f == CloudOutcome.NoContent ? CloudOutcome.ServiceError : f, null, ForcedMessage(f));
         if (!TryTable(table, out var keys, out var error)) return new CloudQueryResult(error.Outcome, null, error.Message);
         if (partitionKey != keys.PartitionKey)
             return new CloudQueryResult(CloudOutcome.ServiceError, null, "ValidationException: the key condition must name the partition key");
+        if (start != null && (!HasKey(start, keys, out _) || !start.TryGet(partitionKey, out var sp) || !SameValue(sp, value)))
+            return new CloudQueryResult(CloudOutcome.ServiceError, null, "ValidationException: The provided starting key is invalid");
         if (!TryLoad(table, out var rows, out error)) return new CloudQueryResult(error.Outcome, null, error.Message);
         var hits = rows.Where(r => r.TryGet(partitionKey, out var v) && v == value).ToList();
         if (keys.SortKey is { } sk)
@@ -108,9 +125,37 @@ public sealed class LocalCloudTables : LocalCloudService, ICloudTables
                 ? hits.OrderBy(r => SortValue(r, sk), SortComparer.Instance)
                 : hits.OrderByDescending(r => SortValue(r, sk), SortComparer.Instance);
             hits = ordered.ToList();
+            if (start != null)
+            {
+                // Continue after the start key's place in the order, even when that document is gone.
+                var after = SortValue(start, sk);
+                hits.RemoveAll(r =>
+                {
+                    int c = SortComparer.Instance.Compare(SortValue(r, sk), after);
+                    return ascending ? c <= 0 : c >= 0;
+                });
+            }
         }
-        if (limit > 0 && hits.Count > limit) hits.RemoveRange(limit, hits.Count - limit);
-        return new CloudQueryResult(CloudOutcome.Success, hits);
+        else if (start != null)
+        {
+            // One document per partition: nothing follows it.
+            hits.Clear();
+        }
+        CloudItem? lastKey = null;
+        if (limit > 0 && hits.Count > limit)
+        {
+            hits.RemoveRange(limit, hits.Count - limit);
+            lastKey = KeyOf(hits[^1], keys);
+        }
+        return new CloudQueryResult(CloudOutcome.Success, hits, "", lastKey);
+    }
+
+    private static CloudItem KeyOf(CloudItem row, CloudTableKeys keys)
+    {
+        var key = new CloudItem();
+        if (row.TryGet(keys.PartitionKey, out var p)) key.Set(keys.PartitionKey, p);
+        if (keys.SortKey is { } sk && row.TryGet(sk, out var s)) key.Set(sk, s);
+        return key;
     }
 
     private CloudQueryResult DoScan(string table, int limit)

@@ -40,6 +40,15 @@ public interface ISkaterScene
     /// <summary>Refreshes the EX figures of the main menu's button and of the EX screen.</summary>
     void RefreshEx();
 
+    /// <summary>Restores the rider editor's choices from the stored look.</summary>
+    void SetSelector();
+
+    /// <summary>The wear string of the owner of the park being visited (empty when there is none).</summary>
+    string ParkOwnerWear { get; }
+
+    /// <summary>The trick string of the owner of the park being visited (empty when there is none).</summary>
+    string ParkOwnerTricks { get; }
+
     /// <summary>Adds riding EX to the visit of the park's owner (another player's park).</summary>
     void Visit(int addEx);
 
@@ -93,6 +102,9 @@ public class SkaterScene : ISkaterScene
     public virtual void OpenMenu() { }
     public virtual Vector3 PosBackSkater { get; set; }
     public virtual void RefreshEx() { }
+    public virtual void SetSelector() { }
+    public virtual string ParkOwnerWear => string.Empty;
+    public virtual string ParkOwnerTricks => string.Empty;
     public virtual void Visit(int addEx) { }
     public virtual void ReList() { }
     public virtual float CameraWait { get; set; }

@@ -4,7 +4,7 @@ using S = Kestrune.SkaterState.State;
 
 namespace Kestrune;
 
-/// <summary>Set-up, respawn, park changes, warps, the menu poses, surf riding and the trick preview.</summary>
+/// <summary>Caching the parts, respawn, park changes, warps, the menu poses, surf riding and the trick preview.</summary>
 public partial class Skater
 {
     /// <summary>Start points of the twenty missions: position and heading.</summary>
@@ -33,14 +33,6 @@ public partial class Skater
         UnderOfBalance ??= Transform.FindDeep("UnderOfBalance");
         BindTimers();
         if (!IsOtherPeer) SetReceiver();
-    }
-
-    /// <summary>Stores the camera and the overlay and binds the overlay to this rider.</summary>
-    public void SetData(CameraController? cc, UISkate? uis)
-    {
-        cameraController = cc;
-        skeui = uis;
-        uis?.Init(this);
     }
 
     /// <summary>Back from the menus to riding.</summary>

@@ -98,11 +98,7 @@ public partial class Skater : Component, ISkaterStateRider
 
     SkaterGrind.GrindType ISkaterStateRider.GrindType => grind?.grindType ?? SkaterGrind.GrindType.NONE;
 
-    bool ISkaterStateRider.InRoom => false;
+    bool ISkaterStateRider.InRoom => scene.InRoom;
 
     void ISkaterStateRider.StopEffectSound() => scene.SoundStop(true);
-
-    public void SyncAnmation(string name, float time)
-    {
-    }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kestrune.Engine;
 
 namespace Kestrune;
@@ -22,6 +21,7 @@ public sealed class AmusementParkScene
     public Connect Connect { get; private set; } = null!;
     public UISkate Overlay { get; private set; } = null!;
     public CameraController Camera { get; private set; } = null!;
+    public UIController Screens { get; private set; } = null!;
 
     /// <summary>The object the driver hides in the amusement park.</summary>
     public GameObject BLoa { get; private set; } = null!;
@@ -35,8 +35,9 @@ public sealed class AmusementParkScene
     public static void Register() => SceneManager.Register(SceneName, () => Current = Build(withViews: true));
 
     /// <summary>
-    /// Builds the scene into the current world; <paramref name="withViews"/> adds the light, the sky and the
-    /// dialog. The game driver starts the scene on the next frame.
+    /// Builds the scene into the current world; <paramref name="withViews"/> adds the light and the sky (the
+    /// camera, the screens and the dialog work without a picture too). The game driver starts the scene on
+    /// the next frame.
     /// </summary>
     public static AmusementParkScene Build(bool withViews)
     {
@@ -45,16 +46,17 @@ public sealed class AmusementParkScene
         db.CurrentMissionId = -1;
 
         var s = new AmusementParkScene();
+        Light? light = null;
         if (withViews)
         {
             RenderSettings.Sky = Sky.Day();
             var sun = new GameObject("Sun");
             sun.Transform.Rotation = Mathx.Euler(50f, -35f, 0f);
-            sun.AddComponent<Light>();
+            light = sun.AddComponent<Light>();
         }
         s.Park = AmusementPark.Build();
         s.Connect = BuildConnector();
-        s.BuildDriver(withViews);
+        s.BuildDriver(light);
         return s;
     }
 
@@ -68,7 +70,7 @@ public sealed class AmusementParkScene
         return go.AddComponent<Connect>();
     }
 
-    private void BuildDriver(bool views)
+    private void BuildDriver(Light? light)
     {
         var attach = new GameObject(ProgressManager.ObjectName);
         Sound = attach.AddComponent<GameSound>();
@@ -77,26 +79,41 @@ public sealed class AmusementParkScene
         canvas.SetActive(false);
         BLoa = new GameObject("goBLoa");
 
+        // The rides take the camera over, so the scene has it with or without a picture.
         var cam = new GameObject("Main Camera") { Tag = Engine.Camera.MainCameraTag };
         cam.AddComponent<Engine.Camera>().ClearFlags = CameraClearFlags.Skybox;
         Camera = cam.AddComponent<CameraController>();
         Park.coasterCar.cam = Camera;
-        var dialog = views ? UIDialog.Create() : null;
 
+        var dialog = UIDialog.Create();
+        Screens = UIController.Create(dialog, Overlay);
         Driver = attach.AddComponent<ProgressManager>();
         Driver.sound = Sound;
         Driver.cameraController = Camera;
         Driver.goCanvasSkate = canvas;
         Driver.goBLoa = BLoa;
         Driver.dialog = dialog;
+        Driver.uiController = Screens;
+        Driver.GameObject.AddComponent<FpsView>().light = light;
         Overlay.dialog = dialog;
+        Screens.progressManager = Driver;
+        Screens.cameraController = Camera;
+        Screens.sound = Sound;
+        Screens.connect = Connect;
+        Connect._uic = Screens;
+        MenuButtons(Screens.uiMainMenu);
     }
 
-    /// <summary>Leaves the amusement park for the own park (the main menu's go-to-my-park in this mode).</summary>
-    public static void GoToMyPark()
+    /// <summary>
+    /// The main menu of the amusement park leads back to the own park (in the missions button's place);
+    /// the missions and the other players' parks are reached from the own park, not from here.
+    /// </summary>
+    private static void MenuButtons(UIMainMenu menu)
     {
-        DB.instance.gameMode = DB.GameMode.MYPARK;
-        SceneManager.LoadScene(SoloParkScene.SceneName);
+        menu.btnGoMy.GameObject.SetActive(true);
+        menu.btnGoMy.Layout.AnchoredPosition = menu.btnGoMission.Layout.AnchoredPosition;
+        menu.btnGoMission.GameObject.SetActive(false);
+        menu.btnGoOther.GameObject.SetActive(false);
     }
 
     /// <summary>Registers both scenes the amusement park moves between.</summary>
@@ -107,27 +124,21 @@ public sealed class AmusementParkScene
     }
 
     /// <summary>
-    /// Opens the amusement park in a window. Options: --frames N (stop after N frames); --capture DIR
-    /// (take the pictures of the park and two rides in motion into DIR and end).
+    /// Opens the amusement park in a window of the options' size; with <see cref="GameOptions.Frames"/> it
+    /// stops after that many frames, with <see cref="GameOptions.Capture"/> (a folder) it takes the pictures
+    /// of the park and two rides in motion there and ends.
     /// </summary>
-    public static int Run(string[] args)
+    public static int Run(GameOptions options)
     {
-        int frames = 0;
-        string? capture = null;
-        for (int i = 0; i < args.Length; i++)
-        {
-            if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
-                frames = Math.Max(0, n);
-            else if (args[i] == "--capture" && i + 1 < args.Length) capture = args[++i];
-        }
-        using var host = new WindowHost();
+        FpsView.HoldOff = options.KeepShadows;
+        using var host = new WindowHost(options.Width, options.Height);
         RegisterScenes();
         if (!World.Current.LoadSceneNow(SceneName) || Current == null) return 1;
-        if (capture == null)
+        if (options.Capture == null)
         {
-            host.Run(frames);
+            host.Run(options.Frames);
             return 0;
         }
-        return AmuseCapture.Run(host, Current, capture);
+        return AmuseCapture.Run(host, Current, options.Capture);
     }
 }

@@ -6,10 +6,11 @@ namespace Kestrune;
 /// <summary>
 /// The own park to ride in, the scene the game opens with: the scenery, the park root with its record,
 /// loader and generator, the online object "Connector", the game driver "Attach" (the
-/// <see cref="ProgressManager"/> with the <see cref="GameSound"/>), the riding overlay, the dialog and
-/// the follow camera. The driver logs in (first scene of a launch), loads the player's park (or
+/// <see cref="ProgressManager"/> with the <see cref="GameSound"/>), the riding overlay, the dialog, the
+/// screen controller with the menu, the follow camera and the frame-rate watcher. The driver logs in (first scene of a launch), loads the player's park (or
 /// generates and saves a new one), puts the own rider near the park's centre and, with the bots
-/// setting on, three computer riders. Push: WASD, trick stick: arrows, jump: Space.
+/// setting on, three computer riders. Push: WASD, trick stick: arrows, jump: Space; Tab or the Menu
+/// button opens the menu, Escape is the Back key.
 /// </summary>
 public sealed class SoloParkScene
 {
@@ -21,6 +22,12 @@ public sealed class SoloParkScene
     public GameSound? Sound { get; private set; }
     public Connect? Connect { get; private set; }
     public UISkate? Overlay { get; private set; }
+
+    /// <summary>The screen controller with the menu, the settings, the EX exchange and the dialog.</summary>
+    public UIController? Screens { get; private set; }
+
+    /// <summary>The frame-rate watcher that drops the sun's shadows on a slow machine.</summary>
+    public FpsView? FpsView => Driver?.GetComponent<FpsView>();
 
     /// <summary>The own rider, once the driver has put it (the frame after the build).</summary>
     public Skater? Rider => Driver?.skater;
@@ -44,11 +51,12 @@ public sealed class SoloParkScene
         db.CurrentMissionId = -1;
 
         var s = new SoloParkScene();
+        Light? light = null;
         if (withViews)
         {
             var sun = new GameObject("Sun");
             sun.Transform.Rotation = Mathx.Euler(50f, -35f, 0f);
-            sun.AddComponent<Light>();
+            light = sun.AddComponent<Light>();
         }
         s.Scenery = ParkScenery.Build();
         var root = new GameObject("ParkRoot");
@@ -69,6 +77,7 @@ public sealed class SoloParkScene
         s.Scenery.Show(false, -1);
         s.Connect = BuildConnector();
         s.BuildDriver(withViews);
+        s.Driver!.GameObject.AddComponent<FpsView>().light = light;
         return s;
     }
 
@@ -93,47 +102,54 @@ public sealed class SoloParkScene
         canvas.SetActive(false);
 
         CameraController? cc = null;
-        UIDialog? dialog = null;
         if (views)
         {
             var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
             cam.AddComponent<Camera>().ClearFlags = CameraClearFlags.Skybox;
             cc = cam.AddComponent<CameraController>();
-            dialog = UIDialog.Create();
         }
+        // The screens work without a picture too, so a headless scene has its menu and dialog.
+        var dialog = UIDialog.Create();
+        Screens = UIController.Create(dialog, Overlay);
         Driver = attach.AddComponent<ProgressManager>();
         Driver.sound = Sound;
         Driver.parkEditor = Editor;
         Driver.cameraController = cc;
         Driver.goCanvasSkate = canvas;
         Driver.dialog = dialog;
+        Driver.uiController = Screens;
         Overlay.dialog = dialog;
+        Screens.progressManager = Driver;
+        Screens.cameraController = cc;
+        Screens.parkEditor = Editor;
+        Screens.sound = Sound;
+        Screens.connect = Connect;
+        if (Connect != null) Connect._uic = Screens;
     }
 
     /// <summary>The stored account, or a new one (user id and display name) when this device has none.</summary>
     private static void EnsureLocalAccount(DB db)
     {
         if (db.UserID.Length > 0) return;
-        var local = new ConnectLocal(db);
-        if (local.GetFromVNB() && db.UserID.Length > 0) return;
-        local.Register(BotRosterDraw.GenRandomString(32, false).ToLowerInvariant(), BotRosterDraw.genRandomName());
+        new ConnectLocal(db).StartAccount(() => BotRosterDraw.GenRandomString(32, false).ToLowerInvariant(), BotRosterDraw.genRandomName);
     }
 
     /// <summary>
-    /// Opens the scene in a window. Command-line options: --frames N (stop after N frames); --capture FILE
-    /// (after the park has settled, save one picture of the view and end).
+    /// Opens the scene in a window of the options' size; with <see cref="GameOptions.Frames"/> it stops after
+    /// that many frames, with <see cref="GameOptions.Capture"/> it saves one picture of the view after the
+    /// park has settled and ends.
     /// </summary>
-    public static int Run(string[] args)
+    public static int Run(GameOptions options)
     {
-        int frames = 0;
-        string? capture = null;
-        for (int i = 0; i < args.Length; i++)
+        FpsView.HoldOff = options.KeepShadows;
+        int frames = options.Frames;
+        string? capture = options.Capture;
+        if (!WindowHost.HasDisplay)
         {
-            if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
-                frames = Math.Max(0, n);
-            else if (args[i] == "--capture" && i + 1 < args.Length) capture = args[++i];
+            Console.Error.WriteLine("Kestrune: no display to open the game window on (DISPLAY is not set)");
+            return 1;
         }
-        using var host = new WindowHost();
+        using var host = new WindowHost(options.Width, options.Height);
         Register();
         AmusementParkScene.Register();
         if (!World.Current.LoadSceneNow(SceneName) || Current == null) return 1;

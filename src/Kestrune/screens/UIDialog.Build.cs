@@ -75,7 +75,7 @@ public sealed partial class UIDialog
     {
         var dim = Dim(root, "goXtoCoin");
         goXtoCoin = dim.GameObject;
-        var panel = UIFactory.Image(dim.Transform, "Panel", CoinPanelColor, Vector2.Zero, new Vector2(1500, 800));
+        var panel = UIFactory.Image(dim.Transform, "Panel", CoinPanelColor, Vector2.Zero, new Vector2(1400, 800));
         var p = panel.Transform;
         UIFactory.Text(p, "txTitle", "COIN", 80, TextColor, new Vector2(0, 310), new Vector2(800, 110));
         var packs = new UIButton[PackCoins.Length];
@@ -98,7 +98,7 @@ public sealed partial class UIDialog
     {
         var dim = Dim(root, "goX");
         goX = dim.GameObject;
-        var panel = UIFactory.Image(dim.Transform, "Panel", XPanelColor, Vector2.Zero, new Vector2(1500, 800));
+        var panel = UIFactory.Image(dim.Transform, "Panel", XPanelColor, Vector2.Zero, new Vector2(1400, 800));
         var p = panel.Transform;
         UIFactory.Text(p, "txTitle", "X", 90, TextColor, new Vector2(0, 310), new Vector2(800, 110));
         btnXBack = BackButton(p, "btnXBack");
@@ -108,7 +108,7 @@ public sealed partial class UIDialog
     }
 
     private static UIButton BackButton(Transform panel, string name) =>
-        UIFactory.Button(panel, name, "BACK", new Vector2(-620, 320), new Vector2(200, 100), BackColor, 40, Color.White);
+        UIFactory.Button(panel, name, "BACK", new Vector2(-570, 320), new Vector2(200, 100), BackColor, 40, Color.White);
 
     /// <summary>A label and its button, one per language; the panel shows the one of the player's language.</summary>
     private static (GameObject group, UIButton button) WayToEx(Transform panel, string name, string label, string buttonLabel)

@@ -60,15 +60,22 @@ public sealed partial class UIDialog
         ActNo = null;
         if (!uiController.IsMenu()) EnableExtJoy(true);
         headerOffUnlessPanel();
+        uiController.DialogClosed();
     }
 
     private void toOk()
     {
+        if (IsShowingNotice)
+        {
+            closeNotice();
+            return;
+        }
         goDialog.SetActive(false);
         var act = ActOk;
         act?.Invoke();
         ActOk = null;
         headerOffUnlessPanel();
+        uiController.DialogClosed();
     }
 
     private void headerOffUnlessPanel()
@@ -119,12 +126,14 @@ public sealed partial class UIDialog
     }
 
     /// <summary>
-    /// The loading clock: in another player's park the box closes itself after 5 s (the operation goes
+    /// Each frame: a waiting player notice comes up when the box is free (UIDialog.Notices.cs). Then
+    /// the loading clock: in another player's park the box closes itself after 5 s (the operation goes
     /// on); after 30 s it reads "No response." and so stops counting as loading; the spinner turns a
     /// step every sixth frame.
     /// </summary>
     protected override void Update()
     {
+        showNotices();
         if (!IsLoading()) return;
         timeLoading += Time.DeltaTime;
         cntLoading++;

@@ -80,6 +80,7 @@ public sealed partial class UIDialog : Component
     /// <summary>A question: Yes and No. While riding the on-screen sticks hide.</summary>
     public void PutDialogYesNo(string str)
     {
+        noticeReplaced(isMessage: true);
         txQuestion.Text = str;
         btnOk.GameObject.SetActive(false);
         btnYes.GameObject.SetActive(true);
@@ -92,6 +93,7 @@ public sealed partial class UIDialog : Component
     /// <summary>A message: OK.</summary>
     public void PutDialogOk(string str)
     {
+        noticeReplaced(isMessage: true);
         txQuestion.Text = str;
         btnOk.GameObject.SetActive(true);
         btnYes.GameObject.SetActive(false);
@@ -103,6 +105,7 @@ public sealed partial class UIDialog : Component
     /// <summary>The loading box, its clock from 0. An added text makes a box that does not count as loading.</summary>
     public void PutDialogLoading(string strAdd = "")
     {
+        noticeReplaced(isMessage: false);
         txQuestion.Text = string.IsNullOrEmpty(strAdd) ? strLoading : strLoading + "\n\n" + strAdd;
         timeLoading = 0f;
         btnOk.GameObject.SetActive(false);
@@ -115,14 +118,24 @@ public sealed partial class UIDialog : Component
     /// <summary>The box is up and reads exactly the loading text.</summary>
     public bool IsLoading() => goDialog.ActiveSelf && string.Equals(txQuestion.Text, strLoading, StringComparison.Ordinal);
 
-    /// <summary>Closes the box and both panels; continuations are left as they are.</summary>
+    /// <summary>
+    /// Closes the box and both panels. The box's continuations are cleared, so a later question never
+    /// runs an answer left from this one; a question put up while riding gives the sticks back.
+    /// </summary>
     public void RemoveDialog()
     {
+        noticeReplaced(isMessage: false);
+        bool wasQuestion = goDialog.ActiveSelf && btnYes.GameObject.ActiveSelf;
+        ActYes = null;
+        ActNo = null;
+        ActOk = null;
+        if (wasQuestion && !uiController.IsMenu()) EnableExtJoy(true);
         goDialog.SetActive(false);
         goXtoCoin.SetActive(false);
         goX.SetActive(false);
         if (!InBattle) uiController.ShowHeaderOver(false);
         if (goLoadRot.ActiveSelf) goLoadRot.SetActive(false);
+        uiController.DialogClosed();
     }
 
     /// <summary>Closes the box only when it is the loading box (an operation that ends calls it).</summary>

@@ -22,6 +22,9 @@ public interface IDialogScreens
 
     /// <summary>The main menu opens the EX exchange screen.</summary>
     void ToEx();
+
+    /// <summary>A box was closed (answered or removed); the screens make sure the menu is not left empty.</summary>
+    void DialogClosed() { }
 }
 
 /// <summary>The screens of a dialog that stands alone: always in the menu, no header, no EX screen.</summary>

@@ -80,7 +80,9 @@ public partial class UISkate
         BuildScore(root);
         BuildPanels(root);
         BuildButtons(root);
+        BuildKeyHints();
         BuildHowto(root);
+        BuildPlayers(root);
 
         var gate = UIFactory.Image(root, "btnReconnect", new Color(0f, 0f, 0f, 0.6f), Vector2.Zero, Vector2.Zero);
         UIFactory.Stretch(gate.Layout);

@@ -34,7 +34,7 @@ public partial class UISkate
     private void checkRecconect()
     {
         dialogBox?.RemoveDialogLoading();
-        if (!App.InternetReachable) ShowReconnect(true);
+        if (!Reachability.IsReachable) ShowReconnect(true);
     }
 
     /// <summary>The fall fog: on, it comes down from where it stands; off, it goes back above the screen and hides.</summary>

@@ -48,7 +48,11 @@ public partial class UISkate : Component
         RegisterTimer(nameof(checkRecconect), checkRecconect);
     }
 
-    protected override void OnEnable() => VirtualJoystick.DrawOnScreen = true;
+    protected override void OnEnable()
+    {
+        VirtualJoystick.DrawOnScreen = true;
+        RefreshKeyHints();
+    }
 
     protected override void OnDisable() => VirtualJoystick.DrawOnScreen = false;
 
@@ -69,6 +73,7 @@ public partial class UISkate : Component
         if (db.LoginCount == 1 && db.gameMode == DB.GameMode.OTHERPARK && btnHowto.GameObject.ActiveSelf)
             btnHowto.GameObject.SetActive(false);
         if (!InBattle && db.gameMode != DB.GameMode.TOLL) btnReconnect.OnClick.Bind(toReconnect);
+        BindChat();
     }
 
     // ---- special moves ----

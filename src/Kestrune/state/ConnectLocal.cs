@@ -8,7 +8,7 @@ namespace Kestrune;
 /// operation reads and writes <see cref="DB"/>. Each write operation returns false when a value
 /// did not reach the disk.
 /// </summary>
-public sealed class ConnectLocal : Component
+public sealed partial class ConnectLocal : Component
 {
     public const string KeyLoginCount = "LOGIN_COUNT";
     public const string KeyLastLoginDate = "LAST_LOGIN_DATE";
@@ -39,11 +39,12 @@ public sealed class ConnectLocal : Component
     public bool Register(string newUserId, string displayName)
     {
         var d = db;
-        var stored = d.GetUserName();
+        d.LoginCount = 1;
+        var stored = ReadUserId();
         var ok = stored.Length > 0 ? SetUserIdInMemory(d, stored) : d.SetUserName(newUserId);
         d.UserDisplayName = displayName ?? string.Empty;
         d.Env.Prefs.SetString(DB.KeyDisplayName, d.UserDisplayName);
-        ok &= d.Env.Prefs.Save();
+        ok &= PlayerNotices.Saved(d.Env.Prefs.Save());
         ok &= AllSetVNB();
         d.dbTrick.SetQueueTrick();
         return ok;

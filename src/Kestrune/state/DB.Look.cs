@@ -288,6 +288,7 @@ public sealed partial class DB
     public Engine.Texture? GetDefaultFace()
     {
         if (defFace != null) return defFace;
+        if (!Engine.Resources.Exists(DefaultFaceResource)) DefaultFace.Register();
         defFace = Engine.Resources.Load<Engine.Texture>(DefaultFaceResource);
         if (defFace == null) Engine.Log.Warning("GetDefaultFace: no resource " + DefaultFaceResource);
         return defFace;

@@ -46,7 +46,7 @@ public sealed partial class DB
         if (prefs.HasKey(KeyAutoManual)) AutoManual = prefs.GetInt(KeyAutoManual);
         if (prefs.HasKey(KeyDontShowManual)) DontShowManual = prefs.GetInt(KeyDontShowManual);
 
-        if (dirty) prefs.Save();
+        if (dirty) PlayerNotices.Saved(prefs.Save());
     }
 
     /// <summary>A "True"/"False" setting; a missing one is written as "True".</summary>
@@ -63,7 +63,7 @@ public sealed partial class DB
     {
         NumAsk = 1;
         Env.Prefs.SetInt(KeyNumAsk, 1);
-        return Env.Prefs.Save();
+        return PlayerNotices.Saved(Env.Prefs.Save());
     }
 
     /// <summary>Sets the trick control, resets the repetition ratios of the set and stores the setting.</summary>
@@ -72,6 +72,6 @@ public sealed partial class DB
         AutoManual = am;
         dbTrick.ResetRepeRatio();
         Env.Prefs.SetInt(KeyAutoManual, am);
-        return Env.Prefs.Save();
+        return PlayerNotices.Saved(Env.Prefs.Save());
     }
 }

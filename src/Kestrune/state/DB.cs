@@ -40,6 +40,7 @@ public sealed partial class DB
     public static DB ResetForTests(DBEnvironment? env = null)
     {
         current = null;
+        PlayerNotices.ResetForTests();
         current = new DB(env ?? new DBEnvironment());
         return current;
     }

@@ -46,7 +46,7 @@ public sealed partial class DBTrick
         var ids = new string[queueTrickA.Count];
         for (int i = 0; i < ids.Length; i++) ids[i] = queueTrickA[i].ID.ToString(CultureInfo.InvariantCulture);
         db.Env.Prefs.SetString(KeyQueueTrick, string.Join(",", ids));
-        return db.Env.Prefs.Save();
+        return PlayerNotices.Saved(db.Env.Prefs.Save());
     }
 
     /// <summary>The trick of the current slot; with <paramref name="next"/> the slot then moves on (wrapping).</summary>

@@ -54,6 +54,6 @@ public sealed class LocalSaveFacade : ISaveFacade
     public bool ChangeDisplayName()
     {
         db.Env.Prefs.SetString(DB.KeyDisplayName, db.UserDisplayName);
-        return db.Env.Prefs.Save();
+        return PlayerNotices.Saved(db.Env.Prefs.Save());
     }
 }

@@ -3,9 +3,9 @@ using Kestrune.Engine;
 namespace Kestrune.Engine.Tests;
 
 /// <summary>
-/// Runs the game's demo scene in a real window (under the virtual display in the test command),
+/// Runs the demo scene of the sample host in a real window (under the virtual display in the test command),
 /// 60 frames, and checks the screenshot it saves under TestResults/window/. A window can be opened
-/// only once per process, so the game runs as a child process.
+/// only once per process, so the host runs as a child process.
 /// </summary>
 public class DemoWindowTests
 {
@@ -13,7 +13,7 @@ public class DemoWindowTests
     private static PixelBuffer RunDemo(string shotName)
     {
         var root = RepoPaths.Root();
-        var dll = ChildGame.BuiltDll("src/Kestrune", "Kestrune");
+        var dll = ChildGame.BuiltDll("tools/SampleScenes", "SampleScenes");
         var shot = Path.Combine(root, "TestResults", "window", shotName);
         if (File.Exists(shot)) File.Delete(shot);
         var run = ChildGame.Run(dll, 120_000, "--demo", "--frames", "60", "--screenshot", shot);

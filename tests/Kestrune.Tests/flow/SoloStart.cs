@@ -10,19 +10,22 @@ namespace Kestrune.Tests.flow;
 internal sealed class SoloStart : IDisposable
 {
     public readonly HeadlessHost Host = new(frameTime: 0.02f);
-    public readonly MemoryPrefsStore Prefs = new();
+    public readonly MemoryPrefsStore Prefs;
     public readonly List<string> Errors = new();
     public DB Db { get; private set; } = null!;
     public SoloParkScene Scene { get; private set; } = null!;
 
     public ProgressManager Driver => Scene.Driver!;
 
-    public SoloStart(bool bots = false, IRandomSource? random = null, bool views = false)
+    /// <summary>A launch; with <paramref name="prefs"/> a later launch on the device whose store that is.</summary>
+    public SoloStart(bool bots = false, IRandomSource? random = null, bool views = false, MemoryPrefsStore? prefs = null)
     {
+        Prefs = prefs ?? new MemoryPrefsStore();
         Log.EchoToConsole = false;
         VaultineSettings.ResetForTests();
         ConnectDynamoDB.ResetForTests();
         CloudPlatform.ResetForTests();
+        RoomPlatform.ResetForTests();
         Log.MessageReceived += OnLog;
         Db = DB.ResetForTests(new DBEnvironment
         {
@@ -54,6 +57,7 @@ internal sealed class SoloStart : IDisposable
     public void Dispose()
     {
         Log.MessageReceived -= OnLog;
+        RoomPlatform.ResetForTests();
         CloudPlatform.ResetForTests();
         ConnectDynamoDB.ResetForTests();
         Host.Dispose();

@@ -146,24 +146,64 @@ public class ConnectLoginTests
 
     [Theory]
     [InlineData("no LOGIN_COUNT")]
-    [InlineData("damaged U")]
-    [InlineData("no U")]
-    public void AnAccountThatCannotBeLoadedFailsAndNothingIsWritten(string damage)
+    [InlineData("LOGIN_COUNT that does not read")]
+    [InlineData("damaged U, the backup's reads")]
+    public void ADamagedAccountIsRepairedAndLoadsNeverReplaced(string damage)
     {
         using var w = Returning(parkOpen: false);
+        var id = w.Db.GetUserName();
         Vaultine.WriteEnc("COIN", 777);
         switch (damage)
         {
             case "no LOGIN_COUNT": w.Prefs.DeleteKey("LOGIN_COUNT"); break;
-            case "damaged U": w.Prefs.SetString("U", "this is not an encrypted entry"); break;
-            case "no U": w.Prefs.DeleteKey("U"); break;
+            case "LOGIN_COUNT that does not read": w.Prefs.SetString("LOGIN_COUNT", "??"); break;
+            default:
+                w.Prefs.Backup["U"] = w.Prefs.GetString("U");
+                w.Prefs.SetString("U", "this is not an encrypted entry");
+                break;
         }
+        Assert.True(w.Login());
+        Assert.Equal(id, w.Db.UserID);
+        Assert.Equal(id, w.Db.GetUserName());
+        Assert.Equal(777, w.Db.CurrentCoin);
+        Assert.Equal("777", Vaultine.ReadEncString("COIN"));
+        // A finished registration counts as the first login; a recovered count as 1, and this login adds one.
+        Assert.Equal(damage == "no LOGIN_COUNT" ? "1" : "2", w.Prefs.GetString("LOGIN_COUNT"));
+        Assert.Empty(w.Prefs.KeptAside);
+        Assert.Equal(0, PlayerNotices.Count);
+    }
+
+    [Theory]
+    [InlineData("damaged U")]
+    [InlineData("no U")]
+    [InlineData("damaged U and backup")]
+    public void AnAccountWithoutAReadableIdIsKeptAsideTheNewAccountToldOnce(string damage)
+    {
+        using var w = Returning(parkOpen: false);
+        var oldId = w.Db.GetUserName();
+        Vaultine.WriteEnc("COIN", 777);
+        if (damage == "no U") w.Prefs.DeleteKey("U");
+        else w.Prefs.SetString("U", "AAAA" + w.Prefs.GetString("U")[4..]);
+        if (damage == "damaged U and backup") w.Prefs.Backup["U"] = "not base64 at all";
+        Assert.True(w.Prefs.Save());
         var before = Snapshot(w);
-        Assert.False(w.Login());
-        Assert.Equal(before, Snapshot(w));
-        Assert.False(w.Connect.isSuccessLogin);
-        Assert.False(w.Connect.isReport);
-        Assert.Equal("", w.Db.UserID);
+
+        Assert.True(w.Login());
+        var aside = Assert.Single(w.Prefs.KeptAside);
+        Assert.Equal(before, aside);
+        Assert.Matches("^[a-z0-9]{32}$", w.Db.UserID);
+        Assert.NotEqual(oldId, w.Db.UserID);
+        Assert.Equal(300, w.Db.CurrentCoin);
+        Assert.Equal("1", w.Prefs.GetString("LOGIN_COUNT"));
+        Assert.True(PlayerNotices.TryTake(out var notice));
+        Assert.Equal((PlayerNotices.AccountUnreadableJa, PlayerNotices.AccountUnreadableEn), (notice.Ja, notice.En));
+        Assert.Equal(0, PlayerNotices.Count);
+
+        // The next launch simply loads the new account: nothing more to tell.
+        w.Restart();
+        Assert.True(w.Login());
+        Assert.Equal(0, PlayerNotices.Count);
+        Assert.Single(w.Prefs.KeptAside);
     }
 
     [Fact]
@@ -175,14 +215,19 @@ public class ConnectLoginTests
         Assert.Equal(OnlineWorld.PlayerId, w.Db.UserID);
         Assert.Equal("1", w.Prefs.GetString("LOGIN_COUNT"));
         Assert.Equal("300", Vaultine.ReadEncString("COIN"));
+        Assert.Matches("^[A-Z]{5,8}$", w.Prefs.GetString("DISPLAY_NAME"));
 
-        // With any account value beside it the store is damaged, not new: nothing is overwritten.
+        // Values already written stay as they are; only the missing ones get the new-account defaults.
         using var d = new OnlineWorld();
         Vaultine.WriteEnc("U", OnlineWorld.PlayerId);
         Vaultine.WriteEnc("COIN", 5000);
-        Assert.False(d.Login());
-        Assert.Equal("5000", Vaultine.ReadEncString("COIN"));
-        Assert.False(d.Prefs.HasKey("LOGIN_COUNT"));
+        d.Prefs.SetString("DISPLAY_NAME", "KEPT");
+        Assert.True(d.Login());
+        Assert.Equal("KEPT", d.Db.UserDisplayName);
+        Assert.Equal(OnlineWorld.PlayerId, d.Db.UserID);
+        Assert.Equal(5000, d.Db.CurrentCoin);
+        Assert.Equal("10", Vaultine.ReadEncString("FREE_X"));
+        Assert.Equal("1", d.Prefs.GetString("LOGIN_COUNT"));
     }
 
     [Fact]

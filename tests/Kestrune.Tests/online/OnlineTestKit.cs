@@ -12,7 +12,7 @@ internal sealed class OnlineWorld : IDisposable
     public const string PlayerId = "abcdefghijklmnopqrstuvwxyz012345";
 
     public HeadlessHost Host { get; }
-    public MemoryPrefsStore Prefs { get; } = new();
+    public MemoryPrefsStore Prefs { get; }
     public LocalCloudTables Tables { get; }
     public LocalObjectStorage Storage { get; }
     public LocalServerFunctions Functions { get; }
@@ -24,8 +24,10 @@ internal sealed class OnlineWorld : IDisposable
     public RecordingScreens Screens { get; } = new();
     public List<string> Warnings { get; } = new();
 
-    public OnlineWorld()
+    /// <summary>A world over <paramref name="prefs"/> (a new, empty store when none is given).</summary>
+    public OnlineWorld(MemoryPrefsStore? prefs = null)
     {
+        Prefs = prefs ?? new MemoryPrefsStore();
         Log.EchoToConsole = false;
         Host = new HeadlessHost();
         VaultineSettings.ResetForTests();
@@ -37,7 +39,15 @@ internal sealed class OnlineWorld : IDisposable
         CloudPlatform.StorageMaker = _ => Storage;
         CloudPlatform.FunctionsMaker = _ => Functions;
         Log.MessageReceived += OnLog;
-        Restart();
+        try
+        {
+            Restart();
+        }
+        catch
+        {
+            Dispose(); // a store that dies while the record is made (a killed first start)
+            throw;
+        }
     }
 
     private void OnLog(string text, string stack, LogType type)

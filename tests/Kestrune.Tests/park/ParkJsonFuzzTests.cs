@@ -8,7 +8,7 @@ namespace Kestrune.Tests.park;
 /// <summary>
 /// Mangled and random park documents against the reader: it must never throw, and whatever it
 /// accepts from the network must be safe to place. Fixed seeds and case counts keep it to a
-/// fraction of a second.
+/// fraction of a second; each document must end within the fuzzing bound.
 /// </summary>
 public class ParkJsonFuzzTests
 {
@@ -141,19 +141,17 @@ public class ParkJsonFuzzTests
     [Fact]
     public void MangledDocumentsNeverCrashTheReader()
     {
-        var rnd = new Random(20261226);
         string seed = Seed();
-        int accepted = 0;
-        for (int k = 0; k < 3000; k++) accepted += CheckSafe(Mutate(seed, rnd), rnd) > 0 ? 1 : 0;
+        int accepted = Fuzz.Run(20261226, 3000, rnd => (Text: Mutate(seed, rnd), Options: new Random(rnd.Next())),
+            c => CheckSafe(c.Text, c.Options) > 0, c => c.Text);
         Assert.InRange(accepted, 100, 2900); // the mutations reach both the records and the syntax errors
     }
 
     [Fact]
     public void RandomWellFormedDocumentsGiveOnlySafeRecords()
     {
-        var rnd = new Random(1207);
-        int withRecords = 0;
-        for (int k = 0; k < 300; k++) withRecords += CheckSafe(RandomDocument(rnd), rnd) > 0 ? 1 : 0;
+        int withRecords = Fuzz.Run(1207, 300, rnd => (Text: RandomDocument(rnd), Options: new Random(rnd.Next())),
+            c => CheckSafe(c.Text, c.Options) > 0, c => c.Text);
         Assert.InRange(withRecords, 100, 300);
     }
 }

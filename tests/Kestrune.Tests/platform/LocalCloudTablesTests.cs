@@ -121,6 +121,11 @@ public class LocalCloudTablesTests : IDisposable
     {
         tables.SimulateFailure = mode;
         Assert.Equal(outcome, Put("KesVisit", Visit("a", 1, 1)).Outcome);
+        CloudResult? onlyNew = null;
+        tables.PutNewItem("KesVisit", Visit("a", 2, 1), x => onlyNew = x);
+        MainThread.Pump();
+        Assert.Equal(outcome, onlyNew!.Outcome);
+        Assert.False(onlyNew.ConditionFailed);
         Assert.Equal(outcome, Query("KesVisit", "OwnerName", CloudValue.S("a"), 0, false).Outcome);
         Assert.Equal(outcome, Scan("KesVisit", 0).Outcome);
         tables.SimulateFailure = CloudFailureMode.None;

@@ -14,7 +14,7 @@ public class RideCaptureWindowTests
     public void A_jump_is_captured_at_take_off_mid_air_and_landing()
     {
         var root = RepoPaths.Root();
-        var dll = ChildGame.BuiltDll("src/Kestrune", "Kestrune");
+        var dll = ChildGame.BuiltDll("tools/SampleScenes", "SampleScenes");
         var outDir = Path.Combine(root, "TestResults", "window", "ride");
         if (Directory.Exists(outDir)) Directory.Delete(outDir, true);
 

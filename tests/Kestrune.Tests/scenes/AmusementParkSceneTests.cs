@@ -37,15 +37,25 @@ public class AmusementParkSceneTests
     }
 
     [Fact]
-    public void Going_to_the_own_park_loads_it_in_the_own_parks_mode()
+    public void The_menus_go_to_my_park_leaves_for_the_own_park_and_the_visitors_are_not_offered()
     {
         SceneManager.ResetForTests();
         using var w = new AmuseStart().Start();
         AmusementParkScene.RegisterScenes();
-        Assert.True(SceneManager.IsRegistered(AmusementParkScene.SceneName));
-        AmusementParkScene.GoToMyPark();
-        Assert.Equal(DB.GameMode.MYPARK, w.Db.gameMode);
-        w.Step(1);
+        var menu = w.Scene.Screens.uiMainMenu;
+        w.Key(KeyCode.Tab);
+        Assert.True(w.Scene.Screens.IsMenu(), "Tab did not open the menu");
+        Assert.False(menu.btnGoMission.GameObject.ActiveSelf);
+        Assert.False(menu.btnGoOther.GameObject.ActiveSelf);
+
+        w.Tap(menu.btnVisitor);
+        var dialog = w.Scene.Screens.dialog;
+        Assert.True(dialog.goDialog.ActiveSelf);
+        Assert.Equal("Not available from this park.", dialog.txQuestion.Text);
+        w.Tap(dialog.btnOk);
+
+        w.Tap(menu.btnGoMy);
+        w.Step(2);
         Assert.Equal(SoloParkScene.SceneName, SceneManager.ActiveSceneName);
         Assert.Null(GameObject.Find(AmusementPark.RootName));
         Assert.True(w.Host.StepUntil(() => SoloParkScene.Current?.Rider != null, 120), "the own park put no rider");

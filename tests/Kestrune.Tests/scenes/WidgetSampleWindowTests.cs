@@ -63,7 +63,7 @@ public sealed class WidgetSampleWindowTests
 
     private void RunSample(string shot)
     {
-        var dll = ChildGame.BuiltDll("src/Kestrune", "Kestrune");
+        var dll = ChildGame.BuiltDll("tools/SampleScenes", "SampleScenes");
         if (File.Exists(shot)) File.Delete(shot);
         var run = ChildGame.Run(dll, 120_000, "--widgets-sample", "--frames", "30", "--size", $"{Width}x{Height}", "--screenshot", shot);
         output.WriteLine(run.StdOut);

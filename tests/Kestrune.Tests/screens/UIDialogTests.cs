@@ -104,15 +104,42 @@ public sealed class UIDialogTests : IDisposable
     }
 
     [Fact]
-    public void RemoveDialogAndANewBoxClearNoContinuation()
+    public void ANewBoxClearsNoContinuationButRemoveDialogClearsTheBoxs()
     {
+        int no = 0;
         d.ActYes = () => { };
         d.ActOk = () => { };
         d.PutDialogYesNo("Q?");
-        d.RemoveDialog();
         d.PutDialogLoading("");
         Assert.NotNull(d.ActYes);
         Assert.NotNull(d.ActOk);
+
+        // A question closed without an answer must not leave its No for the next question.
+        d.ActNo = () => no++;
+        d.PutDialogYesNo("Q?");
+        d.RemoveDialog();
+        Assert.Null(d.ActYes);
+        Assert.Null(d.ActNo);
+        Assert.Null(d.ActOk);
+        d.PutDialogYesNo("Another?");
+        d.btnNo.Click();
+        Assert.Equal(0, no);
+    }
+
+    [Fact]
+    public void RemovingAQuestionAskedWhileRidingGivesTheSticksBack()
+    {
+        screens.Menu = false;
+        d.PutDialogYesNo("Q?");
+        Assert.False(d.goExtJoyL!.ActiveSelf || d.goExtJoyR!.ActiveSelf);
+        d.RemoveDialog();
+        Assert.True(d.goExtJoyL.ActiveSelf && d.goExtJoyR.ActiveSelf);
+
+        // A message or the loading box never hid them, so removing one leaves them alone.
+        d.EnableExtJoy(false);
+        d.PutDialogOk("Done.");
+        d.RemoveDialog();
+        Assert.False(d.goExtJoyL.ActiveSelf);
     }
 
     public static IEnumerable<object[]> Languages() => new[] { new object[] { "ja" }, new object[] { "en" } };

@@ -65,7 +65,7 @@ public sealed class UIDialogWindowTests
 
     private void RunSample(string shot, params string[] extra)
     {
-        var dll = ChildGame.BuiltDll("src/Kestrune", "Kestrune");
+        var dll = ChildGame.BuiltDll("tools/SampleScenes", "SampleScenes");
         if (File.Exists(shot)) File.Delete(shot);
         var run = ChildGame.Run(dll, 120_000, ["--dialog-sample", "--frames", "20", "--size", $"{Width}x{Height}", "--screenshot", shot, .. extra]);
         output.WriteLine(run.StdOut);

@@ -301,6 +301,28 @@ public sealed class UISkateTests
         Assert.False(ui.btnHowto.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("en", "ARROWS / SPACE", "RETURN (R)")]
+    [InlineData("ja", "矢印キー / スペース", "RETURN（R）")]
+    public void The_desktop_keys_stand_beside_the_sticks_and_buttons_and_hide_with_them(string lang, string trickKeys, string returnHelp)
+    {
+        using var f = new RideFixture(db => db.Lang = lang);
+        var ui = f.Park.Overlay;
+        ui.GameObject.SetActive(false);
+        ui.GameObject.SetActive(true);
+        Assert.Equal("W A S D", ui.txPushKeys.Text);
+        Assert.Equal(trickKeys, ui.txTrickKeys.Text);
+        static string Cap(UIButton b) => b.Transform.Find("keyCap")!.Find("Text")!.GetComponent<UIText>()!.Text;
+        Assert.Equal(("R", "F", "Q", "E", "Q E F"),
+            (Cap(ui.btnReturn), Cap(ui.btnCoffin), Cap(ui.btnTailManual), Cap(ui.btnNoseManual), Cap(ui.btnSkateBack)));
+        // The how-to pages name the keys too.
+        var pages = lang == "ja" ? UISkateHowto.FirstJa + UISkateHowto.SecondJa : UISkateHowto.FirstEn + UISkateHowto.SecondEn;
+        foreach (var text in new[] { "W A S D", "Tab", returnHelp }) Assert.Contains(text, pages);
+        // A hidden stick takes its keys with it.
+        ui.goExtJoyL.SetActive(false);
+        Assert.False(ui.txPushKeys.GameObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Tapping_reconnect_while_still_offline_shows_the_loading_box_for_a_second_and_brings_the_gate_back()
     {

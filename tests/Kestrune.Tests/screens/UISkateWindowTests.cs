@@ -84,7 +84,7 @@ public sealed class UISkateWindowTests
 
     private void RunSample(string shot)
     {
-        var dll = ChildGame.BuiltDll("src/Kestrune", "Kestrune");
+        var dll = ChildGame.BuiltDll("tools/SampleScenes", "SampleScenes");
         if (File.Exists(shot)) File.Delete(shot);
         var run = ChildGame.Run(dll, 120_000, "--overlay-sample", "--frames", "12", "--size", $"{Width}x{Height}", "--screenshot", shot);
         Assert.True(run.ExitCode == 0, $"exited with {run.ExitCode}: {run.StdOut} {run.StdErr}");

@@ -184,11 +184,18 @@ public class DamagedStoreTests
     {
         var db = new StateWorld().Db;
         Kestrune.Engine.Resources.ResetForTests();
-        Assert.Null(db.GetDefaultFace());
         var tex = new Kestrune.Engine.Texture(new Kestrune.Engine.PixelBuffer(2, 2));
         Kestrune.Engine.Resources.Register(DB.DefaultFaceResource, tex);
         Assert.Same(tex, db.GetDefaultFace());
         Kestrune.Engine.Resources.ResetForTests();
         Assert.Same(tex, db.GetDefaultFace());
+
+        // With nothing registered the game draws its own picture, once.
+        var fresh = new StateWorld().Db;
+        var face = fresh.GetDefaultFace();
+        Assert.NotNull(face);
+        Assert.Equal((DefaultFace.Size, DefaultFace.Size), (face.Width, face.Height));
+        Kestrune.Engine.Resources.ResetForTests();
+        Assert.Same(face, fresh.GetDefaultFace());
     }
 }

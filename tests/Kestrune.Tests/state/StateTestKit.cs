@@ -2,15 +2,48 @@ using Kestrune.Engine;
 
 namespace Kestrune.Tests.state;
 
-/// <summary>A preferences store in memory whose saves can be made to fail.</summary>
+/// <summary>
+/// A preferences store in memory whose saves can be made to fail, or to kill the process: the
+/// store keeps what its last save made durable, and at the chosen save it stops for good, as a
+/// process killed there would, so a new launch can start from what reached the disk.
+/// </summary>
 internal sealed class MemoryPrefsStore : IPrefsStore
 {
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private Dictionary<string, object> durable = new(StringComparer.Ordinal);
+
+    public MemoryPrefsStore()
+    {
+    }
+
+    private MemoryPrefsStore(IReadOnlyDictionary<string, object> from)
+    {
+        foreach (var (k, v) in from) values[k] = v;
+        durable = new Dictionary<string, object>(values, StringComparer.Ordinal);
+    }
 
     public bool FailSaves { get; set; }
     public int Saves { get; private set; }
 
+    /// <summary>The save (counting from 1) at which the process dies before the store reaches the disk; 0 for never.</summary>
+    public int KillAtSave { get; set; }
+
+    /// <summary>The process died at <see cref="KillAtSave"/>.</summary>
+    public bool Killed { get; private set; }
+
     public IReadOnlyDictionary<string, object> Values => values;
+
+    /// <summary>What the last successful save made durable.</summary>
+    public IReadOnlyDictionary<string, object> Durable => durable;
+
+    /// <summary>The texts of the store's backup file (empty: no backup).</summary>
+    public Dictionary<string, string> Backup { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The copies <see cref="KeepAside"/> made, each as the store was then.</summary>
+    public List<IReadOnlyDictionary<string, object>> KeptAside { get; } = new();
+
+    /// <summary>The store a new launch finds: what reached the disk.</summary>
+    public MemoryPrefsStore Relaunch() => new(durable);
 
     public bool HasKey(string key) => values.ContainsKey(key);
     public string GetString(string key, string def = "") => values.TryGetValue(key, out var v) && v is string s ? s : def;
@@ -24,10 +57,35 @@ internal sealed class MemoryPrefsStore : IPrefsStore
 
     public bool Save()
     {
+        if (Killed) throw new SimulatedKill();
         Saves++;
-        return !FailSaves;
+        if (Saves == KillAtSave)
+        {
+            Killed = true;
+            throw new SimulatedKill();
+        }
+        if (FailSaves) return false;
+        var changed = values.Where(kv => !durable.TryGetValue(kv.Key, out var old) || !Equals(old, kv.Value)).Select(kv => kv.Key)
+            .Concat(durable.Keys.Where(k => !values.ContainsKey(k)));
+        SavedKeys.Add(string.Join(",", changed));
+        durable = new Dictionary<string, object>(values, StringComparer.Ordinal);
+        return true;
+    }
+
+    /// <summary>For each successful save, the keys it changed, joined by ",".</summary>
+    public List<string> SavedKeys { get; } = new();
+
+    public bool TryGetBackupString(string key, out string value) => Backup.TryGetValue(key, out value!);
+
+    public string? KeepAside(string tag)
+    {
+        KeptAside.Add(new Dictionary<string, object>(durable, StringComparer.Ordinal));
+        return "memory-" + tag;
     }
 }
+
+/// <summary>The process dies here (a test's kill -9 between two saves).</summary>
+internal sealed class SimulatedKill() : Exception("killed");
 
 /// <summary>A fixed clock the tests move by hand.</summary>
 internal sealed class TestClock : IGameClock

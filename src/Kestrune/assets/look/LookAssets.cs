@@ -4,7 +4,8 @@ namespace Kestrune;
 
 /// <summary>
 /// Registers everything a rider's look loads by path: the person models other than the man's and the
-/// woman's variants, the part models of hair and head-wear, tops and pants, and the look textures.
+/// woman's variants, the part models of hair and head-wear, tops and pants, the look textures and the
+/// default face picture.
 /// </summary>
 public static class LookAssets
 {
@@ -20,5 +21,6 @@ public static class LookAssets
         PersonVariants.Register();
         LookParts.Register();
         LookTextures.Register();
+        DefaultFace.Register();
     }
 }

@@ -375,21 +375,39 @@ public partial class SkaterAI
         GetTarget();
     }
 
-    /// <summary>Insertion sort: stable and without allocations (the lists are short).</summary>
-    private static void SortStable(List<Candidate> list, bool byDistance)
+    // The merge sort's second buffer, kept between rankings.
+    private Candidate[] sortScratch = new Candidate[32];
+
+    /// <summary>
+    /// A stable sort by the given key (equal keys keep list order), in n log n steps: a park can offer
+    /// hundreds of candidates. Bottom-up merge sort through a kept buffer, so it allocates nothing once
+    /// the buffer has grown to the park's size.
+    /// </summary>
+    private void SortStable(List<Candidate> list, bool byDistance)
     {
-        for (var i = 1; i < list.Count; i++)
+        var n = list.Count;
+        if (n < 2) return;
+        if (sortScratch.Length < n) sortScratch = new Candidate[Math.Max(n, sortScratch.Length * 2)];
+        var a = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        Span<Candidate> b = sortScratch.AsSpan(0, n);
+        var inList = true;
+        for (var width = 1; width < n; width *= 2)
         {
-            var item = list[i];
-            var key = Key(item, byDistance);
-            var j = i - 1;
-            while (j >= 0 && Key(list[j], byDistance) > key)
+            Span<Candidate> from = inList ? a : b;
+            Span<Candidate> to = inList ? b : a;
+            for (var lo = 0; lo < n; lo += 2 * width)
             {
-                list[j + 1] = list[j];
-                j--;
+                var mid = Math.Min(lo + width, n);
+                var hi = Math.Min(lo + 2 * width, n);
+                int i = lo, j = mid, k = lo;
+                while (i < mid && j < hi)
+                    to[k++] = Key(from[j], byDistance) < Key(from[i], byDistance) ? from[j++] : from[i++];
+                while (i < mid) to[k++] = from[i++];
+                while (j < hi) to[k++] = from[j++];
             }
-            list[j + 1] = item;
+            inList = !inList;
         }
+        if (!inList) b.CopyTo(a);
     }
 
     private static float Key(in Candidate c, bool byDistance) => byDistance ? c.distance : MathF.Abs(c.angle);

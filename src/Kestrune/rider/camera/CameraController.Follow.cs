@@ -46,7 +46,7 @@ public partial class CameraController
     private static bool GrindsEdgeOrRail(ICameraRider r) =>
         r.GrindType is SkaterGrind.GrindType.EDGE or SkaterGrind.GrindType.RAIL;
 
-    /// <summary>One follow step behind the rider (riding mode).</summary>
+    /// <summary>One follow step behind the rider (riding mode), kept out of the park's walls.</summary>
     public void FollowStep(float step)
     {
         var r = Rider;
@@ -56,7 +56,14 @@ public partial class CameraController
             WaitSkateUpdate -= step;
             return;
         }
+        TakeBackWallPull();
+        FollowPlace(r, step);
+        KeepOutOfWalls(r, step);
+    }
 
+    /// <summary>The follow's own placement: aim, distance, grind drift, fall lift and the locator snaps.</summary>
+    private void FollowPlace(ICameraRider r, float step)
+    {
         var vel = r.Velocity;
         var speed = vel.Length();
         var dirY = speed > 0.00001f ? vel.Y / speed : 0f;

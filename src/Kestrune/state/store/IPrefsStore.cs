@@ -19,6 +19,16 @@ public interface IPrefsStore
 
     /// <summary>Writes the store to disk; false when the write failed.</summary>
     bool Save();
+
+    /// <summary>The text under <paramref name="key"/> in the store's backup (its last good file); false when there is none.</summary>
+    bool TryGetBackupString(string key, out string value)
+    {
+        value = string.Empty;
+        return false;
+    }
+
+    /// <summary>Keeps a copy of the store as it was found, named with <paramref name="tag"/>; its path, or null when there is no copy.</summary>
+    string? KeepAside(string tag) => null;
 }
 
 /// <summary>The engine's preferences store.</summary>
@@ -40,4 +50,6 @@ public sealed class EnginePrefsStore : IPrefsStore
     public void DeleteKey(string key) => Engine.Prefs.DeleteKey(key);
     public void DeleteAll() => Engine.Prefs.DeleteAll();
     public bool Save() => Engine.Prefs.Save();
+    public bool TryGetBackupString(string key, out string value) => Engine.Prefs.TryGetBackupString(key, out value);
+    public string? KeepAside(string tag) => Engine.Prefs.KeepAside(tag);
 }

@@ -41,6 +41,9 @@ public static partial class Vaultine
         VCryptoExtensions.ResetKeyMaterial();
     }
 
+    /// <summary>Saves the preferences store; a failure is also owed to the player as a notice.</summary>
+    internal static bool SaveStore() => PlayerNotices.Saved(Store.Save());
+
     internal static string ComboName(string prefix, string fieldName) =>
         string.Format(CultureInfo.InvariantCulture, STR_PrefixFormat, prefix, fieldName);
 
@@ -87,7 +90,7 @@ public static partial class Vaultine
     public static bool WriteEnc(string fieldName, byte[] value)
     {
         Store.SetString(fieldName, Convert.ToBase64String(VCryptoExtensions.EncryptWithAES(value)!));
-        return Store.Save();
+        return SaveStore();
     }
 
     /// <summary>Every entry as an encrypted text under its own name; empty texts remove their field. One save.</summary>
@@ -105,7 +108,7 @@ public static partial class Vaultine
         if (!any || collected.Count == 0) return true;
         foreach (var (name, bytes) in collected)
             Store.SetString(name, Convert.ToBase64String(VCryptoExtensions.EncryptWithAES(bytes)!));
-        return Store.Save();
+        return SaveStore();
     }
 
     /// <summary>Every entry as encrypted bytes under its own name; one save. A missing or empty array fails.</summary>
@@ -118,7 +121,7 @@ public static partial class Vaultine
             any = true;
             Store.SetString(name, Convert.ToBase64String(VCryptoExtensions.EncryptWithAES(bytes)!));
         }
-        return !any || Store.Save();
+        return !any || SaveStore();
     }
 
     // ---- plain writes ----
@@ -132,7 +135,7 @@ public static partial class Vaultine
             return true;
         }
         Store.SetString(fieldName, value);
-        return Store.Save();
+        return SaveStore();
     }
 
     public static bool Write(string fieldName, int value) => Write(fieldName, IntText(value));
@@ -162,7 +165,7 @@ public static partial class Vaultine
             if (string.IsNullOrEmpty(text)) RemoveField(name);
             else Store.SetString(name, text);
         }
-        return Store.Save();
+        return SaveStore();
     }
 
     /// <summary>Every array as UTF-8 text (not Base64) under its own name. One save.</summary>

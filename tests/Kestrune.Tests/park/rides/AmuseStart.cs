@@ -85,6 +85,27 @@ internal sealed class AmuseStart : IDisposable
         Host.Input.KeyUp(KeyCode.Space);
     }
 
+    /// <summary>Presses and releases the pointer on the widget's centre (it must be the topmost widget there).</summary>
+    public void Tap(UIButton button)
+    {
+        Host.Step();
+        var at = button.Layout.ScreenRect.Center;
+        var hit = UISystem.Find()!.Raycast(at);
+        Assert.True(hit != null && hit.Transform.IsChildOf(button.Transform), $"{button.Name} is not the widget under the pointer (found {hit?.Name ?? "nothing"})");
+        Host.Input.MoveMouse(at).MouseDown();
+        Host.Step();
+        Host.Input.MouseUp();
+        Host.Step();
+    }
+
+    public void Key(KeyCode key)
+    {
+        Host.Input.KeyDown(key);
+        Host.Step();
+        Host.Input.KeyUp(key);
+        Host.Step();
+    }
+
     public void Dispose()
     {
         Release();

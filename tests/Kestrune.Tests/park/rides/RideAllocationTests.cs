@@ -19,6 +19,8 @@ public class RideAllocationTests
     public void Riding_the_rides_allocates_nothing_per_step()
     {
         using var w = new AmuseStart().Start();
+        // The frame-rate watcher's one report line after its samples is not the rides'.
+        GameObject.Destroy(w.Scene.Driver.GetComponent<FpsView>()!);
         w.Put(new Vector3(66.5f, 0.05f, -20f), 90f, 4f);
         Assert.True(w.Host.StepUntil(() => w.Cam.mode == Mode.JETCOASTER, 100));
         Assert.Equal(0, Allocated(w, 100, 300));

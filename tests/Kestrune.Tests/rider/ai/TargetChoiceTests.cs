@@ -126,6 +126,37 @@ public class TargetChoiceTests
         }
     }
 
+    /// <summary>Ramps on rings around the rider: many share a distance, and standing still all share the angle.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(6f)]
+    public void A_big_park_is_ranked_as_a_stable_sort_ranks_it(float speed)
+    {
+        using var park = new BotPark();
+        for (var ring = 0; ring < 12; ring++)
+            for (var k = 0; k < 16; k++)
+            {
+                var a = MathF.Tau * k / 16f;
+                var r = 6f + 4f * (ring % 6);
+                park.Put(8, new Vector3(r * MathF.Sin(a), 0f, r * MathF.Cos(a)), yaw: 45f * (k % 8));
+            }
+        var ai = park.Bot(Vector3.Zero, 30f, velocity: new Vector3(speed * 0.5f, 0f, speed * 0.866f));
+        Assert.Equal(192, ai.orders.Count);
+
+        var byAngle = ai.orders.OrderBy(c => c.index).OrderBy(c => MathF.Abs(c.angle)).ToList();
+        Assert.Equal(byAngle.Select(c => c.index), ai.orders.Select(c => c.index));
+        var taken = new List<SkaterAI.Candidate>();
+        var far = 0f;
+        for (var k = 0; k < byAngle.Count; k++)
+        {
+            taken.Add(byAngle[k]);
+            far = MathF.Max(far, byAngle[k].distance);
+            if (k >= 10 && far >= 10f) break;
+        }
+        Assert.Equal(taken.Select(c => c.index), ai.nn.Select(c => c.index));
+        Assert.Equal(taken.OrderBy(c => c.distance).Select(c => c.index), ai.newOrders.Select(c => c.index));
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f, 10f, 26)]
     [InlineData(180f, 0f, 0f, 10f, 26)]

@@ -219,6 +219,10 @@ public class CameraAllocationTests
         var ground = new GameObject("Ground") { Tag = "Ground" };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(500f, 1f, 500f);
+        // A wall behind the rider, so the steps also pull the camera in out of it.
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = f.Rider.Transform.Position + new Vector3(0f, 1f, -1.5f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(20f, 4f, 0.4f);
         f.Host.Step();
         f.Rider.Velocity = new Vector3(1f, -8f, 3f);
         f.Cam.SetMode(CameraController.ModeCamera.DESIGN);

@@ -15,7 +15,7 @@ public class LookShowcaseWindowTests
     public void SixLooksSideBySideAreDrawnAndDiffer()
     {
         var root = RepoPaths.Root();
-        var dll = ChildGame.BuiltDll("src/Kestrune", "Kestrune");
+        var dll = ChildGame.BuiltDll("tools/SampleScenes", "SampleScenes");
         var outDir = Path.Combine(root, "TestResults", "window", "look");
         if (Directory.Exists(outDir)) Directory.Delete(outDir, true);
 
