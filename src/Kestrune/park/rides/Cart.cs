@@ -35,6 +35,8 @@ public sealed class Cart : Component
         var rider = sk;
         // Just jumped off: the take-off carries the rider out through the trigger.
         if (rider == null || RideRider.State(rider) == S.OLLIE) return;
+        // Only a riding rider gets in: not one held in place behind the menu beside the kart it just left.
+        if (RideRider.CameraMode(rider) != Mode.SKATE) return;
         Board(rider);
     }
 
@@ -73,10 +75,17 @@ public sealed class Cart : Component
     {
         var rider = sk;
         var cam = rider?.cameraController;
-        if (rider == null || cam == null || cam.mode != Mode.CART) return;
+        if (rider == null || cam == null) return;
+        if (cam.mode != Mode.CART)
+        {
+            // Something else took the camera while the rider sat in the kart (the menu): the kart is
+            // left where it is and goes home, so it does not stay stuck to the rider.
+            if (Transform.Parent == rider.Transform) Leave(rider, cam, false);
+            return;
+        }
         if (RideRider.State(rider) == S.OLLIE)
         {
-            Leave(rider, cam);
+            Leave(rider, cam, true);
             return;
         }
         var target = locator;
@@ -84,15 +93,18 @@ public sealed class Cart : Component
         if (target != null) cam.UpdRotCart(target.Rotation);
     }
 
-    /// <summary>The jump lifted the rider out: the camera and the kart go back to the rider's surroundings.</summary>
-    private void Leave(Skater rider, CameraController cam)
+    /// <summary>
+    /// The jump lifted the rider out: the camera and the kart go back to the rider's surroundings, and with
+    /// <paramref name="toRiding"/> the camera follows the rider again.
+    /// </summary>
+    private void Leave(Skater rider, CameraController cam, bool toRiding)
     {
         var parent = rider.Transform.Parent;
         cam.Transform.SetParent(parent, true);
         Transform.SetParent(parent, true);
         // The kart keeps the rotation it had when it was left.
         Transform.Position = basePos;
-        cam.mode = Mode.SKATE;
+        if (toRiding) cam.mode = Mode.SKATE;
         // The kart turned the rider by itself; the riding step must not turn it back to the old heading.
         RideRider.KeepHeading(rider);
         rider.skeui?.ShowOtherBtns(true);

@@ -120,14 +120,33 @@ public sealed class JetCollider : Component
         var c = Cam;
         if (c != null && c.mode == Mode.CART) return;
         if (RideRider.State(rider) != S.OLLIE || rider.Rigi == null || rider.Rigi.UseGravity) return;
-        var home = Tra.GetAncestor(4);
+        GetOff(rider, c, true);
+    }
+
+    /// <summary>
+    /// Something else took the camera while the rider sat in the car (the menu): the rider gets off where
+    /// the car is, rather than staying fastened to a car that rides on without its view.
+    /// </summary>
+    protected override void Update()
+    {
+        var rider = sk;
+        if (rider == null || Tra == null || rider.Transform.Parent != Tra || rider.Rigi == null || rider.Rigi.UseGravity) return;
+        var c = Cam;
+        if (c == null || c.mode == Mode.JETCOASTER) return;
+        GetOff(rider, c, false);
+    }
+
+    /// <summary>The rider and the camera back to the park, the rider's body to riding; with <paramref name="toRiding"/> the camera follows it.</summary>
+    private void GetOff(Skater rider, CameraController? c, bool toRiding)
+    {
+        var home = Tra!.GetAncestor(4);
         if (c != null)
         {
             c.Transform.SetParent(home, true);
-            c.mode = Mode.SKATE;
+            if (toRiding) c.mode = Mode.SKATE;
         }
         rider.Transform.SetParent(home, true);
-        rider.Rigi.UseGravity = true;
+        rider.Rigi!.UseGravity = true;
         rider.Rigi.IsKinematic = false;
         rider.Transform.LocalScale = Vector3.One;
         // The car turned the rider; the riding step must not turn it back to its old heading.

@@ -100,4 +100,25 @@ public class CartTests
         w.Seconds(2f);
         Assert.Empty(w.Errors);
     }
+
+    [Fact]
+    public void Opening_the_menu_from_the_kart_leaves_the_kart_at_home_and_riding_resumes_free()
+    {
+        using var w = new AmuseStart().Start();
+        var k = Board(w);
+        w.Key(KeyCode.Tab);
+        Assert.True(w.Scene.Screens.IsMenu());
+        w.Step(1);
+        Assert.Null(k.Transform.Parent?.GetComponent<Skater>());
+        Assert.Equal(k.basePos, k.Transform.Position);
+        Assert.Null(w.Cam.Transform.Parent);
+        w.Key(KeyCode.Escape);
+        Assert.False(w.Scene.Screens.IsMenu());
+        Assert.Equal(Mode.SKATE, w.Cam.mode);
+        w.Push(0f);
+        w.Seconds(1f);
+        Assert.NotEqual(S.AMUSECART, w.State);
+        Assert.True(w.Speed > 2f);
+        Assert.Empty(w.Errors);
+    }
 }

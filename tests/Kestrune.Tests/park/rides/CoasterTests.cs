@@ -137,4 +137,26 @@ public class CoasterTests
         Assert.False(w.Rider.Rigi!.IsKinematic);
         Assert.Null(w.Rider.Transform.Parent);
     }
+
+    [Fact]
+    public void Opening_the_menu_on_the_coaster_gets_the_rider_off_where_the_car_is()
+    {
+        using var w = new AmuseStart().Start();
+        Board(w);
+        Clip(w).NormalizedTime = 0.2f;
+        w.Step(3);
+        w.Key(KeyCode.Tab);
+        Assert.True(w.Scene.Screens.IsMenu());
+        w.Step(1);
+        Assert.Same(w.Park.Transform, w.Rider.Transform.Parent);
+        Assert.False(w.Rider.Rigi!.IsKinematic);
+        Assert.True(w.Rider.Rigi.UseGravity);
+        Assert.True(w.Park.stationColliders.ActiveSelf);
+        Assert.Same(w.Park.Transform, w.Cam.Transform.Parent);
+        w.Key(KeyCode.Escape);
+        Assert.Equal(Mode.SKATE, w.Cam.mode);
+        w.Seconds(3f);
+        Assert.InRange(w.Position.Y, -0.1f, 1f);
+        Assert.Empty(w.Errors);
+    }
 }
