@@ -18,23 +18,10 @@ public static class MenuSample
 
     public static int Run(string[] args)
     {
-        int width = WindowHost.DefaultWidth, height = WindowHost.DefaultHeight;
-        string dir = "menu-sample";
-        string lang = "en";
-        for (int i = 0; i < args.Length; i++)
-        {
-            if (args[i] == "--capture" && i + 1 < args.Length) dir = args[++i];
-            else if (args[i] == "--lang" && i + 1 < args.Length) lang = args[++i];
-            else if (args[i] == "--size" && i + 1 < args.Length && GameOptions.TryParseSize(args[++i], out var w, out var h))
-                (width, height) = (w, h);
-        }
-        Directory.CreateDirectory(dir);
-        using var host = new WindowHost(width, height, audio: false);
-        DB.instance.Lang = lang;
-        DB.instance.IsBot = false;
-        SoloParkScene.Register();
-        if (!World.Current.LoadSceneNow(SoloParkScene.SceneName) || SoloParkScene.Current == null) return 1;
-        var scene = SoloParkScene.Current;
+        using var window = new OwnParkWindow(args, "menu-sample");
+        var host = window.Host;
+        if (window.Scene == null) return 1;
+        var scene = window.Scene;
 
         // Each step acts on the screens, then the picture is taken a few frames later.
         var steps = new Action<UIController>[]
@@ -56,7 +43,7 @@ public static class MenuSample
             int due = SettleFrames + next * StepFrames;
             if (frame == due - StepFrames / 2) steps[next](scene.Screens);
             if (frame != due) return;
-            File.WriteAllBytes(Path.Combine(dir, Pictures[next] + ".png"), ImageCodec.EncodePng(ScreenCapture.ReadScreen()));
+            window.Save(Pictures[next]);
             next++;
         };
         int last = SettleFrames + steps.Length * StepFrames + 5;

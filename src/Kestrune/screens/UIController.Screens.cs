@@ -3,8 +3,7 @@ using Kestrune.Engine;
 namespace Kestrune;
 
 // Opening and closing the screens behind the main buttons. The rider editor, the trick screens, the park
-// editor, the park browser, the missions, the battle panel and the visitors list are not in the game
-// yet: their openers tell the player so and bring the main buttons back, so the menu is never left
+// browser, the missions, the battle panel and the visitors list are not in the game yet: their openers tell the player so and bring the main buttons back, so the menu is never left
 // empty and no button is dead. Each screen takes over its opener, its Back step and its queries here.
 public sealed partial class UIController
 {
@@ -42,7 +41,12 @@ public sealed partial class UIController
     /// <summary>The park editor on (header and Back button hidden), or off and back to the menu's root.</summary>
     public void OpenEditPark(bool isOpen)
     {
-        if (isOpen) NotYet();
+        if (isOpen)
+        {
+            uiHeader.ShowHeader(false);
+            BtnBack.GameObject.SetActive(false);
+            uiEditPark.StartDesign();
+        }
         else
         {
             uiHeader.ShowHeader(true);
@@ -105,21 +109,33 @@ public sealed partial class UIController
 
     private static bool IsLoadedPickList() => Db.ListParkInfoPick.Count > 0;
 
-    private void InitLaterScreens() { }
+    private void InitLaterScreens()
+    {
+        if (Db.gameMode != DB.GameMode.TOLL) uiEditPark.Init();
+    }
 
     /// <summary>One of the screens behind the main buttons is open (each joins this as it comes).</summary>
-    private bool IsLaterScreenOpen() => false;
+    private bool IsLaterScreenOpen() => uiEditPark.IsActive();
 
     // ---- the Back steps of the later screens (each answers whether it took the press) ----
 
     private bool BackOnVisitors() => false;
 
-    private bool BackOnLaterScreens() => false;
+    private bool BackOnLaterScreens()
+    {
+        if (uiEditPark.IsActive())
+        {
+            // A press that dismissed a message does only that, and nothing in the editor acts while a box stands.
+            if (!backClosedDialog && !dialog.goDialog.ActiveSelf) uiEditPark.BackAction();
+            return true;
+        }
+        return false;
+    }
 
     private void ResetVisitorTexts() { }
 
     /// <summary>The park editor's COIN figure after a COIN change.</summary>
-    public void RefreshParkEditorCoin() { }
+    public void RefreshParkEditorCoin() => uiEditPark.ResetHeaderCoin();
 
     private void CloseMissionList() { }
 

@@ -35,6 +35,7 @@ public sealed partial class UIController : Component, IDialogScreens, IConnectSc
     public UIMainMenu uiMainMenu = null!;
     public UISetting uiSetting = null!;
     public UIEx uiEx = null!;
+    public UIEditPark uiEditPark = null!;
 
     /// <summary>The riding overlay (its object is the overlay's root, "SkateUI").</summary>
     public UISkate? uiSkate;
@@ -158,6 +159,7 @@ public sealed partial class UIController : Component, IDialogScreens, IConnectSc
         uiMainMenu.ApplyLanguage();
         uiSetting.ApplyLanguage();
         uiEx.ApplyLanguage();
+        uiEditPark.ApplyLanguage();
     }
 
     // ---- what the online facade asks ----
