@@ -55,19 +55,9 @@ public sealed class AmusementParkScene
             light = sun.AddComponent<Light>();
         }
         s.Park = AmusementPark.Build();
-        s.Connect = BuildConnector();
+        s.Connect = SoloParkScene.BuildConnector();
         s.BuildDriver(light);
         return s;
-    }
-
-    private static Connect BuildConnector()
-    {
-        var go = new GameObject(ProgressManager.ConnectorName);
-        go.AddComponent<ConnectDynamoDB>();
-        go.AddComponent<ConnectLambda>();
-        go.AddComponent<ConnectStrage>();
-        go.AddComponent<ConnectLocal>();
-        return go.AddComponent<Connect>();
     }
 
     private void BuildDriver(Light? light)

@@ -82,7 +82,7 @@ public sealed class SoloParkScene
     }
 
     /// <summary>The online object: the facade with its three cloud clients and the device account store.</summary>
-    private static Connect BuildConnector()
+    internal static Connect BuildConnector()
     {
         var go = new GameObject(ProgressManager.ConnectorName);
         go.AddComponent<ConnectDynamoDB>();

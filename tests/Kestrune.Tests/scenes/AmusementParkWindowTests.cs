@@ -37,11 +37,11 @@ public class AmusementParkWindowTests
                 return ImageCodec.Decode(File.ReadAllBytes(file)) ?? throw new InvalidOperationException("unreadable " + n);
             });
             // The park from above shows lawn and the rides, not only sky.
-            Assert.True(Share(shots["park"], c => c.G > c.R + 0.1f && c.G > c.B + 0.1f) > 0.2f, "no lawn in the park's picture");
-            Assert.True(Difference(shots["coaster_a"], shots["coaster_b"]) > 0.01f, "the coaster's pictures look the same");
-            Assert.True(Difference(shots["ship_a"], shots["ship_b"]) > 0.01f, "the ship's pictures look the same");
+            Assert.True(Pictures.Share(shots["park"], c => c.G > c.R + 0.1f && c.G > c.B + 0.1f) > 0.2f, "no lawn in the park's picture");
+            Assert.True(Pictures.Difference(shots["coaster_a"], shots["coaster_b"]) > 0.01f, "the coaster's pictures look the same");
+            Assert.True(Pictures.Difference(shots["ship_a"], shots["ship_b"]) > 0.01f, "the ship's pictures look the same");
             // From the coaster's seat the view is mostly sky (the car is up on the lift).
-            Assert.True(Share(shots["coaster_a"], c => c.B > 0.7f && c.B > c.R + 0.2f) > 0.3f, "no sky seen from the coaster");
+            Assert.True(Pictures.Share(shots["coaster_a"], c => c.B > 0.7f && c.B > c.R + 0.2f) > 0.3f, "no sky seen from the coaster");
         }
         finally
         {
@@ -53,31 +53,5 @@ public class AmusementParkWindowTests
     {
         var line = output.Split('\n').First(l => l.StartsWith(prefix, StringComparison.Ordinal));
         return line[prefix.Length..].Trim().Split(' ').Select(s => float.Parse(s, CultureInfo.InvariantCulture)).ToArray();
-    }
-
-    private static float Share(PixelBuffer img, Func<Color, bool> what)
-    {
-        int hit = 0, n = 0;
-        for (var y = 0; y < img.Height; y += 4)
-            for (var x = 0; x < img.Width; x += 4)
-            {
-                n++;
-                if (what(img.GetPixel(x, y))) hit++;
-            }
-        return (float)hit / n;
-    }
-
-    private static float Difference(PixelBuffer a, PixelBuffer b)
-    {
-        int diff = 0, n = 0;
-        for (var y = 0; y < a.Height; y += 3)
-            for (var x = 0; x < a.Width; x += 3)
-            {
-                n++;
-                var ca = a.GetPixel(x, y);
-                var cb = b.GetPixel(x, y);
-                if (MathF.Abs(ca.R - cb.R) + MathF.Abs(ca.G - cb.G) + MathF.Abs(ca.B - cb.B) > 0.15f) diff++;
-            }
-        return (float)diff / n;
     }
 }

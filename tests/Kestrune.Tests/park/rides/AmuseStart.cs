@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrune.Engine;
+using Kestrune.Tests.screens;
 using Kestrune.Tests.state;
 
 namespace Kestrune.Tests.park.rides;
@@ -86,25 +87,9 @@ internal sealed class AmuseStart : IDisposable
     }
 
     /// <summary>Presses and releases the pointer on the widget's centre (it must be the topmost widget there).</summary>
-    public void Tap(UIButton button)
-    {
-        Host.Step();
-        var at = button.Layout.ScreenRect.Center;
-        var hit = UISystem.Find()!.Raycast(at);
-        Assert.True(hit != null && hit.Transform.IsChildOf(button.Transform), $"{button.Name} is not the widget under the pointer (found {hit?.Name ?? "nothing"})");
-        Host.Input.MoveMouse(at).MouseDown();
-        Host.Step();
-        Host.Input.MouseUp();
-        Host.Step();
-    }
+    public void Tap(UIButton button) => Hands.Tap(Host, button);
 
-    public void Key(KeyCode key)
-    {
-        Host.Input.KeyDown(key);
-        Host.Step();
-        Host.Input.KeyUp(key);
-        Host.Step();
-    }
+    public void Key(KeyCode key) => Hands.Key(Host, key);
 
     public void Dispose()
     {
