@@ -159,6 +159,7 @@ public sealed partial class UIController : Component, IDialogScreens, IConnectSc
         uiMainMenu.ApplyLanguage();
         uiSetting.ApplyLanguage();
         uiEx.ApplyLanguage();
+        uiEditSkater.ApplyLanguage();
         uiEditPark.ApplyLanguage();
     }
 
