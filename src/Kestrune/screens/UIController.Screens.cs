@@ -75,7 +75,11 @@ public sealed partial class UIController
     public void OpenVisitor() => NotYet();
 
     /// <summary>The fifth tap on the settings' compensation button asks for a compensation.</summary>
-    public void StartCompensation() => NotYet();
+    public void StartCompensation()
+    {
+        if (Connect is { } c) c.Compensation();
+        else Log.Warning("Compensation: no online facade in this scene");
+    }
 
     /// <summary>The trick editor or the battle entry panel is open (never in a battle).</summary>
     public bool IsTrickShow() => false;
