@@ -44,6 +44,8 @@ public sealed partial class ProgressManager
 
         public override void RefreshEx() => driver.uiController?.RefreshEx();
 
+        public override void SetSelector() => driver.uiController?.SetSelector();
+
         /// <summary>The riding EX of another player's park adds to the visit of its owner.</summary>
         public override void Visit(int addEx) => driver.connect?.Visit(addEx);
 

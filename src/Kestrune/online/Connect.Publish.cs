@@ -33,7 +33,7 @@ public sealed partial class Connect
         if (dyn == null)
         {
             Log.Warning("SendParkInfo: no table client");
-            _uic?.ShowMessage(LangText.FailedConnection.Now);
+            _uic?.PutDialogOk(LangText.FailedConnection.Now, null);
             return;
         }
         if (db.ListParkInfoPick.Exists(p => p.OwnerName == db.UserID))
@@ -66,14 +66,14 @@ public sealed partial class Connect
             PlayerNotices.Saved(db.Env.Prefs.Save());
         }
         db.SetLastRelease();
-        _uic?.ShowMessage((isParkPictureSent ? ParkReleased : ParkPictureNotSent).Now);
+        _uic?.PutDialogOk((isParkPictureSent ? ParkReleased : ParkPictureNotSent).Now, null);
     }
 
     private void ParkRowsFailed(CloudResult result)
     {
         // An unreachable service says nothing here: the loading box turns into its no-response message.
         if (result.Outcome == CloudOutcome.Unreachable) return;
-        _uic?.ShowMessage(LangText.FailedConnection.Now);
+        _uic?.PutDialogOk(LangText.FailedConnection.Now, null);
     }
 
     /// <summary>
@@ -112,7 +112,7 @@ public sealed partial class Connect
                 OwnerName = row.OwnerName, OwnerDisplayName = row.OwnerDisplayName, OwnerWear = row.OwnerWear,
                 OwnerTrick = row.OwnerTrick, ReleaseDate = row.ReleaseDate, Order = 1000,
             };
-            connectDynamoDB.putPick(pp, () => _uic?.ShowMessage(PickedDone), r => _uic?.ShowMessage(PickedFailed + r.Message));
+            connectDynamoDB.putPick(pp, () => _uic?.PutDialogOk(PickedDone, null), r => _uic?.PutDialogOk(PickedFailed + r.Message, null));
         }
     }
 }

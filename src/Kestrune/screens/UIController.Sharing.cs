@@ -1,15 +1,12 @@
 namespace Kestrune;
 
 // The screens of park sharing: the park browser, the visitors list and the go-to-park pop-up over
-// them, their openers, their Back steps and the facade's messages.
+// them, their openers and their Back steps.
 public sealed partial class UIController
 {
     public UIOtherPark uiOtherPark = null!;
     public UIVisitor uiVisitor = null!;
     public UIPopGoPark uiPopGoPark = null!;
-
-    /// <summary>A message of the online facade (the end of a publish).</summary>
-    public void ShowMessage(string text) => dialog.PutDialogOk(text);
 
     /// <summary>
     /// The park browser shows, the camera at the park view. Only in the menu: a room list that arrives

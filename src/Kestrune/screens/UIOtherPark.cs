@@ -16,7 +16,7 @@ public sealed partial class UIOtherPark : Component
     public const int Columns = 4;
     public const float SlotStep = 300f;
     public const string ThumbnailTemplate = "Prefab/ui/thmPark";
-    public const string AmusementSceneName = "AmusementPark";
+    public const string AmusementSceneName = AmusementParkScene.SceneName;
 
     // ---- texts ----
     public static readonly LangText TabNewText = new("新着", "NEW");
@@ -193,11 +193,7 @@ public sealed partial class UIOtherPark : Component
     /// </summary>
     public void pushBtnAmuse()
     {
-        if (!SceneManager.IsRegistered(AmusementSceneName))
-        {
-            Dialog.PutDialogOk(UIController.NotYetAvailable.Now);
-            return;
-        }
+        if (!SceneManager.IsRegistered(AmusementSceneName)) AmusementParkScene.Register();
         var db = Db;
         var pm = uiController.progressManager;
         if (pm != null && (pm.InRoom || !pm.IsRoomClientIdle)) pm.DisconnectRoomService();

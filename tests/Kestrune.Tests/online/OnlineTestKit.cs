@@ -108,9 +108,27 @@ internal sealed class OnlineWorld : IDisposable
 internal sealed class RecordingScreens : IConnectScreens
 {
     public int VisitReports { get; private set; }
-    public List<string> Messages { get; } = new();
     public void SetInfoVisit() => VisitReports++;
-    public void ShowMessage(string text) => Messages.Add(text);
+
+    /// <summary>The loading box stands.</summary>
+    public bool Loading { get; private set; }
+
+    /// <summary>Every OK message in order, and the continuation of the last.</summary>
+    public List<string> Messages { get; } = new();
+    public Action? LastOk { get; private set; }
+    public int HeaderRefreshes { get; private set; }
+
+    public void PutDialogLoading() => Loading = true;
+    public void RemoveDialogLoading() => Loading = false;
+
+    public void PutDialogOk(string text, Action? actOk)
+    {
+        Loading = false;
+        Messages.Add(text);
+        LastOk = actOk;
+    }
+
+    public void ResetHeaderInfo() => HeaderRefreshes++;
 }
 
 /// <summary>The local tables, whose queries fail with a service error whenever the switch says so.</summary>

@@ -90,10 +90,17 @@ internal sealed class ParkSharingFlow(Action backend, bool realTime = false)
         }
     }
 
+    /// <summary>The menu, past the question a returning player may be asked there (rating the game): no.</summary>
+    private static void OpenMenu(MenuScene m)
+    {
+        m.OpenMenu();
+        if (m.Dialog.goDialog.ActiveSelf && m.Dialog.btnNo.GameObject.ActiveSelf) m.Tap(m.Dialog.btnNo);
+    }
+
     /// <summary>The editor's publish, from the menu to its message.</summary>
     private static void Publish(MenuScene m)
     {
-        m.OpenMenu();
+        OpenMenu(m);
         m.Tap(m.Uic.uiMainMenu.btnEditPark);
         var e = m.Uic.uiEditPark;
         m.Tap(e.btnRelease);
@@ -108,7 +115,7 @@ internal sealed class ParkSharingFlow(Action backend, bool realTime = false)
     /// <summary>The browser's New page, and the slot of <paramref name="owner"/>'s park once its thumbnail is in.</summary>
     private static UIImage FindInNewParks(MenuScene m, string owner, bool answerMultiplayer)
     {
-        if (!m.Uic.IsMenu()) m.OpenMenu();
+        if (!m.Uic.IsMenu()) OpenMenu(m);
         m.Tap(m.Uic.uiMainMenu.btnGoOther);
         if (answerMultiplayer)
         {
@@ -144,7 +151,7 @@ internal sealed class ParkSharingFlow(Action backend, bool realTime = false)
             m.Host.Resume();
             m.Host.Step(3);
         }
-        m.OpenMenu();
+        OpenMenu(m);
         m.Tap(m.Uic.uiMainMenu.btnGoMy);
         m.Host.Step(3);
     }
@@ -169,7 +176,7 @@ internal sealed class ParkSharingFlow(Action backend, bool realTime = false)
     /// <summary>The visitors list's newest row of <paramref name="visitor"/>.</summary>
     private static UIVisitorBar VisitorRow(MenuScene m, string visitor)
     {
-        m.OpenMenu();
+        OpenMenu(m);
         if (m.Uic.uiMainMenu.goInfoVisit.ActiveSelf) m.Tap(m.Uic.uiMainMenu.btnCloseInfoVisit);
         m.Tap(m.Uic.uiMainMenu.btnVisitor);
         int at = m.Db.Visitors.FindIndex(v => v.VisitorName == visitor);

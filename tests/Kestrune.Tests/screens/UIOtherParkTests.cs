@@ -224,20 +224,20 @@ public class UIOtherParkTests
     }
 
     [Fact]
-    public void The_amusement_park_button_loads_its_scene_once_it_exists_and_says_not_yet_before()
+    public void The_amusement_park_button_drops_the_visit_and_loads_the_amusement_park()
     {
-        using var m = Menu();
+        using var m = Menu(parks: 1);
+        RideFirstNewPark(m);
+        m.OpenMenu();
         OpenBrowser(m);
         m.Tap(Browser(m).btnTabToll);
         Assert.True(Browser(m).goToll.ActiveSelf);
-        bool exists = SceneManager.IsRegistered(UIOtherPark.AmusementSceneName);
+        var connect = m.Start.Scene.Connect!;
         m.Tap(Browser(m).btnAmusementPark);
-        if (exists) Assert.Equal(DB.GameMode.TOLL, m.Db.gameMode);
-        else
-        {
-            Assert.True(m.Asking(UIController.NotYetAvailable.En));
-            Assert.Equal(DB.GameMode.MYPARK, m.Db.gameMode);
-        }
+        Assert.Equal((DB.GameMode.TOLL, m.Db.UserID), (m.Db.gameMode, m.Db.CurrentParkOwnerName));
+        Assert.Null(connect.visitCache);
+        m.Host.Step(3);
+        Assert.Equal(UIOtherPark.AmusementSceneName, SceneManager.ActiveSceneName);
     }
 
     [Fact]
