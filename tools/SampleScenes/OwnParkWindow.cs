@@ -37,5 +37,35 @@ public sealed class OwnParkWindow : IDisposable
     /// <summary>Saves the picture of the window as it stands into <see cref="Dir"/>.</summary>
     public void Save(string name) => File.WriteAllBytes(Path.Combine(Dir, name + ".png"), ImageCodec.EncodePng(ScreenCapture.ReadScreen()));
 
+    public const int SettleFrames = 150;
+    public const int StepFrames = 12;
+
+    /// <summary>
+    /// Once the park has settled, runs the steps one after another, each acting on the screens half a step
+    /// before its picture (when it names one) is taken, then <paramref name="afterFrames"/> more frames;
+    /// answers how many steps ran.
+    /// </summary>
+    public int RunSteps(IReadOnlyList<(Action<UIController> act, string? picture)> steps, int afterFrames = 5)
+    {
+        var scene = Scene!;
+        int frame = 0, next = 0;
+        void drawn(int _)
+        {
+            frame++;
+            if (next >= steps.Count || scene.Screens == null || scene.Rider == null) return;
+            int due = SettleFrames + next * StepFrames;
+            if (frame == due - StepFrames / 2) steps[next].act(scene.Screens);
+            if (frame != due) return;
+            if (steps[next].picture is { } name) Save(name);
+            next++;
+        }
+        Host.FrameDrawn += drawn;
+        int last = SettleFrames + steps.Count * StepFrames + afterFrames;
+        for (int i = 0; i < last; i++)
+            if (!Host.RunFrame()) break;
+        Host.FrameDrawn -= drawn;
+        return next;
+    }
+
     public void Dispose() => Host.Dispose();
 }

@@ -44,6 +44,8 @@ public sealed partial class ProgressManager
 
         public override void RefreshEx() => driver.uiController?.RefreshEx();
 
+        public override void SetSelector() => driver.uiController?.SetSelector();
+
         public override float CameraWait
         {
             get => driver.cameraController?.WaitSkateUpdate ?? cameraWait;

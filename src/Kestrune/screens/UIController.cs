@@ -159,19 +159,32 @@ public sealed partial class UIController : Component, IDialogScreens, IConnectSc
         uiMainMenu.ApplyLanguage();
         uiSetting.ApplyLanguage();
         uiEx.ApplyLanguage();
+        uiEditSkater.ApplyLanguage();
         uiEditPark.ApplyLanguage();
     }
 
     // ---- what the online facade asks ----
     public void SetInfoVisit() => uiMainMenu.SetInfoVisit();
 
+    public void PutDialogLoading() => dialog.PutDialogLoading();
+
+    public void RemoveDialogLoading() => dialog.RemoveDialogLoading();
+
+    public void PutDialogOk(string text, Action? actOk)
+    {
+        dialog.ActOk = actOk;
+        dialog.PutDialogOk(text);
+    }
+
+    public void ResetHeaderInfo() => uiHeader.ResetHeaderInfo();
+
     /// <summary>The Back key, the Tab key for the Menu button, the banner clock while riding, the rider held in the menu.</summary>
     protected override void Update()
     {
         var s = skater;
         if (s == null || !s.IsAlive) return;
-        // Escape that ended a name edit belongs to the field.
-        if (Input.BackPressed && !UISystem.BackKeyTakenThisFrame()) back();
+        // Escape that ended a name edit belongs to the field, and one over a full-screen advertisement to it.
+        if (Input.BackPressed && !UISystem.BackKeyTakenThisFrame() && !AdPlatform.TakesBackKey) back();
         if (Input.GetKeyDown(KeyCode.Tab) && !UISystem.IsEditingText()) PressMenuButton();
         if (!IsMenu())
         {
