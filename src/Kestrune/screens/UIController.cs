@@ -35,6 +35,8 @@ public sealed partial class UIController : Component, IDialogScreens, IConnectSc
     public UIMainMenu uiMainMenu = null!;
     public UISetting uiSetting = null!;
     public UIEx uiEx = null!;
+    public UIEditTrick uiEditTrick = null!;
+    public UIGacha uiGacha = null!;
     public UIEditPark uiEditPark = null!;
 
     /// <summary>The riding overlay (its object is the overlay's root, "SkateUI").</summary>
@@ -160,6 +162,8 @@ public sealed partial class UIController : Component, IDialogScreens, IConnectSc
         uiSetting.ApplyLanguage();
         uiEx.ApplyLanguage();
         uiEditSkater.ApplyLanguage();
+        uiEditTrick.ApplyLanguage();
+        uiGacha.ApplyLanguage();
         uiEditPark.ApplyLanguage();
     }
 
