@@ -24,9 +24,10 @@ public static class Program
             return Engine.App.DataFolderExitCode;
         }
         Engine.Prefs.OpenInDataFolder();
+        CloudPlatform.LocalFolderSetting = options.LocalCloud;
         // Hosted cloud settings, when there are any; without them the local services stay.
         CloudPlatform.Configure(args);
         RoomPlatform.UseCommandLineServer(options.RoomServer);
-        return SoloParkScene.Run(options);
+        return options.Amuse ? AmusementParkScene.Run(options) : SoloParkScene.Run(options);
     }
 }

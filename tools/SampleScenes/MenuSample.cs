@@ -1,5 +1,4 @@
 using System.Globalization;
-using Kestrune.Engine;
 
 namespace Kestrune.Samples;
 
@@ -11,58 +10,26 @@ namespace Kestrune.Samples;
 /// </summary>
 public static class MenuSample
 {
-    public const int SettleFrames = 150;
-    public const int StepFrames = 12;
-
     public static readonly string[] Pictures = { "riding", "menu", "settings", "exchange" };
 
     public static int Run(string[] args)
     {
-        int width = WindowHost.DefaultWidth, height = WindowHost.DefaultHeight;
-        string dir = "menu-sample";
-        string lang = "en";
-        for (int i = 0; i < args.Length; i++)
+        using var window = new OwnParkWindow(args, "menu-sample");
+        if (window.Scene == null) return 1;
+        var steps = new (Action<UIController> act, string? picture)[]
         {
-            if (args[i] == "--capture" && i + 1 < args.Length) dir = args[++i];
-            else if (args[i] == "--lang" && i + 1 < args.Length) lang = args[++i];
-            else if (args[i] == "--size" && i + 1 < args.Length && GameOptions.TryParseSize(args[++i], out var w, out var h))
-                (width, height) = (w, h);
-        }
-        Directory.CreateDirectory(dir);
-        using var host = new WindowHost(width, height, audio: false);
-        DB.instance.Lang = lang;
-        DB.instance.IsBot = false;
-        SoloParkScene.Register();
-        if (!World.Current.LoadSceneNow(SoloParkScene.SceneName) || SoloParkScene.Current == null) return 1;
-        var scene = SoloParkScene.Current;
-
-        // Each step acts on the screens, then the picture is taken a few frames later.
-        var steps = new Action<UIController>[]
-        {
-            _ => { },
-            uic => uic.PressMenuButton(),
-            uic => uic.uiMainMenu.btnSetting.Click(),
-            uic =>
+            (_ => { }, Pictures[0]),
+            (uic => uic.PressMenuButton(), Pictures[1]),
+            (uic => uic.uiMainMenu.btnSetting.Click(), Pictures[2]),
+            (uic =>
             {
                 uic.back();
                 uic.uiMainMenu.btnEx.Click();
-            },
+            }, Pictures[3]),
         };
-        int frame = 0, next = 0;
-        host.FrameDrawn += _ =>
-        {
-            frame++;
-            if (next >= steps.Length || scene.Screens == null || scene.Rider == null) return;
-            int due = SettleFrames + next * StepFrames;
-            if (frame == due - StepFrames / 2) steps[next](scene.Screens);
-            if (frame != due) return;
-            File.WriteAllBytes(Path.Combine(dir, Pictures[next] + ".png"), ImageCodec.EncodePng(ScreenCapture.ReadScreen()));
-            next++;
-        };
-        int last = SettleFrames + steps.Length * StepFrames + 5;
-        for (int i = 0; i < last && next < steps.Length; i++)
-            if (!host.RunFrame()) break;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{next} pictures, menu {(scene.Screens?.IsMenu() == true ? "open" : "closed")}"));
-        return next == steps.Length ? 0 : 1;
+        int done = window.RunSteps(steps);
+        var screens = window.Scene.Screens;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{done} pictures, menu {(screens?.IsMenu() == true ? "open" : "closed")}"));
+        return done == steps.Length ? 0 : 1;
     }
 }

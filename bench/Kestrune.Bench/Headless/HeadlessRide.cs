@@ -6,10 +6,11 @@ namespace Kestrune.Bench.Headless;
 
 /// <summary>
 /// A headless own park as the game opens it (login on the local platform, the generated first park with
-/// a pinned shuffle, the own rider standing at the entry) with any number of computer riders put the way
-/// the scene driver puts them. One call of <see cref="Ride"/> simulates whole seconds at the physics step
-/// (one step a frame). Used by the free-riding benchmark and by the profiling runs; a battle harness can
-/// build on the same start once battles exist.
+/// a pinned shuffle), every rider of it driven by the computer: the own rider is taken over and the
+/// others are put the way the scene driver puts bots. With a battle park number the park is switched in
+/// place to that built-in battle park and the riders are put as in a battle. One call of
+/// <see cref="Ride"/> simulates whole seconds at the physics step (one step a frame). Used by the
+/// free-riding and battle-park benchmarks and by profiling runs.
 /// </summary>
 public sealed class HeadlessRide : IDisposable
 {
@@ -18,9 +19,11 @@ public sealed class HeadlessRide : IDisposable
 
     public HeadlessHost Host { get; }
     public SoloParkScene Scene { get; }
-    public int Bots { get; }
 
-    private HeadlessRide(int bots, int seed)
+    /// <summary>Computer-driven riders, the own rider among them.</summary>
+    public int Riders { get; }
+
+    private HeadlessRide(int riders, int seed, int battlePark)
     {
         Host = new HeadlessHost(seed: seed, frameTime: FrameTime);
         Log.EchoToConsole = false;
@@ -33,14 +36,30 @@ public sealed class HeadlessRide : IDisposable
         Scene.Editor.generator!.ShuffleSeed = () => 12345;
         if (!Host.StepUntil(() => Scene.Driver!.IsAwake, 120)) throw new InvalidOperationException("the scene did not start");
         var driver = Scene.Driver!;
-        for (var i = 0; i < bots; i++) PutBot(driver, db);
-        Bots = bots;
+        if (battlePark >= 0)
+        {
+            db.gameMode = DB.GameMode.BATTLE;
+            db.ParkID = 2;
+            db.dbJib.JsonParkBattle = db.GetBattleParkJson(battlePark);
+            Scene.Editor.ChangePark();
+        }
+        if (riders > 0 && driver.skater is { } own)
+        {
+            var p = db.GetRandomPosition(0f, 0f);
+            own.Transform.Position = new Vector3(p.X, p.Y - 7f, p.Z);
+            SkaterAI.TakeOver(own);
+        }
+        for (var i = 1; i < riders; i++) PutBot(driver, db);
+        Riders = riders;
     }
 
-    /// <summary>Starts the park with <paramref name="bots"/> computer riders and lets them ride for a second.</summary>
-    public static HeadlessRide Start(int bots, int seed = 1)
+    /// <summary>
+    /// Starts the own park (or, with <paramref name="battlePark"/> 0 to 3, that battle park) with
+    /// <paramref name="riders"/> computer-driven riders and lets them ride for a second.
+    /// </summary>
+    public static HeadlessRide Start(int riders, int seed = 1, int battlePark = -1)
     {
-        var ride = new HeadlessRide(bots, seed);
+        var ride = new HeadlessRide(riders, seed, battlePark);
         ride.Ride(1);
         return ride;
     }

@@ -18,6 +18,12 @@ internal sealed class PhysicsShape
     internal Vector3 SpareCenterOfMass;
     /// <summary>The body's centre of mass the parts in the world were placed around.</summary>
     internal Vector3 PartsCenterOfMass;
+    /// <summary>The static shape alike in every way that stands in the world for this one (see PhysicsWorld.SameRole).</summary>
+    internal PhysicsShape? TwinLead;
+    /// <summary>The shapes this one stands in for.</summary>
+    internal List<PhysicsShape>? Twins;
+    internal bool IsTwinLead;
+    internal int TwinHash;
 
     internal PhysicsShape(PhysicsWorld world, int id, PhysicsBody body, object? owner)
     {

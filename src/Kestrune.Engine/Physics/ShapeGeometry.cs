@@ -37,8 +37,11 @@ internal readonly struct ShapeGeometry
 
     public static ShapeGeometry Hull(Vector3[] vertices) => new() { Kind = ShapeKind.ConvexHull, Vertices = vertices };
 
-    public static ShapeGeometry Mesh(Vector3[] vertices, int[] indices) =>
-        new() { Kind = ShapeKind.TriangleMesh, Vertices = vertices, Indices = indices };
+    /// <summary>Mesh only: where the vertices came from, which keeps the library's mesh built for them.</summary>
+    public MeshSource? Source { get; init; }
+
+    public static ShapeGeometry Mesh(Vector3[] vertices, int[] indices, MeshSource? source = null) =>
+        new() { Kind = ShapeKind.TriangleMesh, Vertices = vertices, Indices = indices, Source = source };
 
     /// <summary>
     /// Builds the library shapes for this solid placed at <paramref name="offset"/>/<paramref name="rotation"/>
@@ -88,6 +91,12 @@ internal readonly struct ShapeGeometry
             case ShapeKind.TriangleMesh:
             {
                 if (Vertices is not { Length: >= 3 } || Indices is not { Length: >= 3 }) break;
+                var known = Source?.Cached(Vertices, offset, rotation);
+                if (known != null)
+                {
+                    for (var i = 0; i < known.Indices.Length; i++) into.Add(new TriangleShape(known, i));
+                    break;
+                }
                 var n = Indices.Length / 3 * 3;
                 var tris = new List<JTriangle>(n / 3);
                 for (var i = 0; i < n; i += 3)
@@ -107,6 +116,7 @@ internal readonly struct ShapeGeometry
                 }
                 if (tris.Count == 0) break;
                 var mesh = new TriangleMesh(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(tris), true);
+                Source?.Keep(mesh, Vertices, offset, rotation);
                 for (var i = 0; i < mesh.Indices.Length; i++) into.Add(new TriangleShape(mesh, i));
                 break;
             }

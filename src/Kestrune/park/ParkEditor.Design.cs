@@ -18,7 +18,7 @@ public sealed partial class ParkEditor
         activateTouch(false);
         OnDesign = false;
         changeGroundTilling(100f);
-        GC.Collect();
+        OfferCollection();
     }
 
     /// <summary>Ends the selection; the editor screen follows through <see cref="OnSelectEnd"/>.</summary>

@@ -20,7 +20,9 @@ public sealed partial class ParkEditor
     /// <summary>
     /// Adds an object from the catalogue: refused at the object limit; an object without a free copy
     /// is bought first (the COIN are taken through the state record and the copy joins the stock);
-    /// then it is placed in front of the camera, zoomed to and selected. <paramref name="done"/> gets the outcome.
+    /// then it is placed in front of the camera, zoomed to and selected. A purchase that could not be
+    /// saved puts the COIN and the owned counts back as they were (and stores them again), so it costs
+    /// nothing. <paramref name="done"/> gets the outcome.
     /// </summary>
     public void AddFromCatalogue(int idp, Action<CatalogueAddResult>? done)
     {
@@ -46,13 +48,19 @@ public sealed partial class ParkEditor
             done?.Invoke(CatalogueAddResult.NO_COIN);
             return;
         }
+        var before = (db.CurrentCoin, db.StrUnlockJib);
         db.UnlockJibSave(idp, row.Cost,
             () =>
             {
                 db.dbJib.BuyJib(idp);
                 done?.Invoke(AppearJib(idp, true) ? CatalogueAddResult.PLACED : CatalogueAddResult.UNKNOWN);
             },
-            () => done?.Invoke(CatalogueAddResult.FAILED));
+            () =>
+            {
+                (db.CurrentCoin, db.StrUnlockJib) = before;
+                db.SaveFacade.SaveUnlockJib(null, null);
+                done?.Invoke(CatalogueAddResult.FAILED);
+            });
     }
 
     /// <summary>

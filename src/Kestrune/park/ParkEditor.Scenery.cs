@@ -26,8 +26,15 @@ public sealed partial class ParkEditor
         deployPark(db.dbJib.GetJsonPark(db.ParkID));
         activateTouch(false);
         scenery?.Show(db.gameMode == DB.GameMode.MISSIONPARK, db.CurrentMissionId);
-        GC.Collect();
+        OfferCollection();
     }
+
+    /// <summary>
+    /// The old park's objects and textures are let go here: the runtime is told now is a good time to
+    /// collect them, and decides for itself (a forced full collection would stall the frame).
+    /// </summary>
+    internal static void OfferCollection() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
 
     /// <summary>Takes every object out of the park (the trick draw's empty stage); the stock is free again.</summary>
     public void HidePark()

@@ -46,10 +46,11 @@ public sealed partial class ParkEditor
         DesignInput();
     }
 
-    /// <summary>One frame of the design-mode pointer (also the R key, which removes the selection).</summary>
+    /// <summary>One frame of the design-mode pointer (also the R key, which removes the selection, and the mouse pan).</summary>
     public void DesignInput()
     {
         if (Input.GetKeyUp(KeyCode.R) && SelectTransform != null) ToRemove();
+        if (MousePan()) return;
         if (Input.TouchCount > 1) return;
         var pointer = Input.MousePosition;
         if (Input.GetMouseButtonDown(0) && !Press(pointer)) return;

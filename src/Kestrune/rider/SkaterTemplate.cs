@@ -92,7 +92,10 @@ public static partial class SkaterTemplate
         // Camera locators: behind the rider, in front (riding fakie), the menu view, the trick draw's two.
         Locator(t, "defCamLocator", new Vector3(0f, 2.2f, -4.5f), new Vector3(0f, 1f, 0f));
         Locator(t, "fakieCamLocator", new Vector3(0f, 2.2f, 4.5f), new Vector3(0f, 1f, 0f));
-        Locator(t, "menuCamLocator", new Vector3(1.6f, 1.5f, 3.6f), new Vector3(0.4f, 1f, 0f));
+        // The menu locator looks level, from 3.6 m, at the face less 0.37: the face picture's framing (0.37 up,
+        // level) then has the head in the middle of the picture, the aim set 2 degrees aside for the rider's
+        // turn at the capture; the menu view beside it shows the whole rider left of the centre.
+        Locator(t, "menuCamLocator", new Vector3(1.436f, 1.35f, 3.363f), new Vector3(-0.18f, 1.35f, 0.144f));
         Locator(t, "gachaCamLocator", new Vector3(-2.5f, 1.8f, 3f), new Vector3(0f, 1.2f, 0f));
         Locator(t, "gachaNCamLocator", new Vector3(2.5f, 1.2f, 2.5f), new Vector3(0f, 1f, 0f));
 

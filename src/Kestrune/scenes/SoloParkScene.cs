@@ -82,7 +82,7 @@ public sealed class SoloParkScene
     }
 
     /// <summary>The online object: the facade with its three cloud clients and the device account store.</summary>
-    private static Connect BuildConnector()
+    internal static Connect BuildConnector()
     {
         var go = new GameObject(ProgressManager.ConnectorName);
         go.AddComponent<ConnectDynamoDB>();
@@ -125,6 +125,8 @@ public sealed class SoloParkScene
         Screens.sound = Sound;
         Screens.connect = Connect;
         if (Connect != null) Connect._uic = Screens;
+        dialog.storeReview = new DesktopStoreReview(dialog);
+        SceneAds.Build(Screens);
     }
 
     /// <summary>The stored account, or a new one (user id and display name) when this device has none.</summary>
@@ -152,6 +154,7 @@ public sealed class SoloParkScene
         }
         using var host = new WindowHost(options.Width, options.Height);
         Register();
+        AmusementParkScene.Register();
         if (!World.Current.LoadSceneNow(SceneName) || Current == null) return 1;
         var scene = Current;
         if (options.FrameStats) return RunMeasured(host, scene, frames);

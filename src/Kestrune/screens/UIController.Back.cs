@@ -9,12 +9,16 @@ public sealed partial class UIController
     public static readonly LangText QuitQuestion = new("ゲームを終了しますか？", "Would you like to quit this app？");
     public static readonly LangText BackToMyParkQuestion = new("MyParkに戻りますか？", "Do you want to go back MyPark？");
 
+    /// <summary>The press being handled closed a dialog (the park editor then does nothing more).</summary>
+    private bool backClosedDialog;
+
     /// <summary>The Back key and the Back button.</summary>
     public void back()
     {
         var db = Db;
         // A box closed this way runs none of its continuations (and forgets them).
-        if (dialog.IsDialogActive() && !dialog.IsLoading()) dialog.RemoveDialog();
+        backClosedDialog = dialog.IsDialogActive() && !dialog.IsLoading();
+        if (backClosedDialog) dialog.RemoveDialog();
         // The battle screen answers its own Back; a face picture being taken is not interrupted.
         if (db.gameMode == DB.GameMode.BATTLE || onCapture) return;
         if (BackOnVisitors()) return;

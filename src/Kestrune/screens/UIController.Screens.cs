@@ -2,35 +2,14 @@ using Kestrune.Engine;
 
 namespace Kestrune;
 
-// Opening and closing the screens behind the main buttons. The rider editor, the trick screens, the park
-// editor, the park browser, the missions, the battle panel and the visitors list are not in the game
-// yet: their openers tell the player so and bring the main buttons back, so the menu is never left
-// empty and no button is dead. Each screen takes over its opener, its Back step and its queries here.
+// Opening and closing the screens behind the main buttons. The missions and the battle panel are not
+// in the game yet: their openers tell the player so and bring the main buttons back, so the menu is
+// never left empty and no button is dead. Each screen takes over its opener, its Back step and its
+// queries here (the rider editor's are in UIController.EditSkater.cs, the trick editor's in
+// UIController.Tricks.cs, park sharing's in UIController.Sharing.cs).
 public sealed partial class UIController
 {
     public static readonly LangText NotYetAvailable = new("この機能はまだご利用いただけません", "This is not available yet.");
-
-    /// <summary>The rider editor (with the header's name button) on, or off and back to the menu's root.</summary>
-    public void OpenEditSkater(bool isOpen)
-    {
-        if (isOpen) NotYet();
-        else
-        {
-            uiHeader.ShowNameBtn(false);
-            toMain();
-        }
-    }
-
-    /// <summary>The trick editor on (camera at the trick view, rider idling), or off and back to the menu's root.</summary>
-    public void OpenEditTrick(bool isOpen)
-    {
-        if (isOpen) NotYet();
-        else
-        {
-            cameraController?.SetTabTrickPosition();
-            toMain();
-        }
-    }
 
     /// <summary>The battle entry panel on (it remembers that the trick editor returns to it), or off.</summary>
     public void OpenTrickBattle(bool isOpen)
@@ -42,7 +21,12 @@ public sealed partial class UIController
     /// <summary>The park editor on (header and Back button hidden), or off and back to the menu's root.</summary>
     public void OpenEditPark(bool isOpen)
     {
-        if (isOpen) NotYet();
+        if (isOpen)
+        {
+            uiHeader.ShowHeader(false);
+            BtnBack.GameObject.SetActive(false);
+            uiEditPark.StartDesign();
+        }
         else
         {
             uiHeader.ShowHeader(true);
@@ -70,29 +54,14 @@ public sealed partial class UIController
         else progressManager.ToLobbyOnOthreParks(true);
     }
 
-    /// <summary>The park browser shows, the camera at the park view.</summary>
-    public void SetParkList() => NotYet();
-
-    /// <summary>The trick editor's draw page.</summary>
-    public void ShowGacha() => NotYet();
-
-    /// <summary>The visitors list, filled and shown.</summary>
-    public void OpenVisitor() => NotYet();
 
     /// <summary>The fifth tap on the settings' compensation button asks for a compensation.</summary>
-    public void StartCompensation() => NotYet();
+    public void StartCompensation()
+    {
+        if (Connect is { } c) c.Compensation();
+        else Log.Warning("Compensation: no online facade in this scene");
+    }
 
-    /// <summary>The trick editor or the battle entry panel is open (never in a battle).</summary>
-    public bool IsTrickShow() => false;
-
-    /// <summary>The rider editor's root shows.</summary>
-    public bool IsOnEditSkater() => false;
-
-    /// <summary>The park browser shows.</summary>
-    public bool IsOnOtherList() => false;
-
-    /// <summary>Restores the rider editor's selectors from the stored look.</summary>
-    public void SetSelector() { }
 
     /// <summary>The screen is not in the game yet: say so and keep the menu's buttons.</summary>
     private void NotYet()
@@ -103,27 +72,38 @@ public sealed partial class UIController
         uiMainMenu.ShowBtns(true);
     }
 
-    private static bool IsLoadedPickList() => Db.ListParkInfoPick.Count > 0;
-
-    private void InitLaterScreens() { }
+    private void InitLaterScreens()
+    {
+        uiEditSkater.Init();
+        uiEditTrick.Init();
+        if (Db.gameMode != DB.GameMode.TOLL) uiEditPark.Init();
+    }
 
     /// <summary>One of the screens behind the main buttons is open (each joins this as it comes).</summary>
-    private bool IsLaterScreenOpen() => false;
+    private bool IsLaterScreenOpen() => uiEditSkater.IsOpen || uiEditTrick.IsActive() || uiEditPark.IsActive() || IsSharingScreenOpen();
 
     // ---- the Back steps of the later screens (each answers whether it took the press) ----
 
-    private bool BackOnVisitors() => false;
-
-    private bool BackOnLaterScreens() => false;
-
-    private void ResetVisitorTexts() { }
+    private bool BackOnLaterScreens()
+    {
+        if (BackOnEditSkater()) return true;
+        if (BackOnTrickEditor()) return true;
+        // The battle panel and the missions answer here, in that order, then the park browser.
+        if (BackOnEditSkaterCategory()) return true;
+        if (BackOnParkBrowser()) return true;
+        if (uiEditPark.IsActive())
+        {
+            // A press that dismissed a message does only that, and nothing in the editor acts while a box stands.
+            if (!backClosedDialog && !dialog.goDialog.ActiveSelf) uiEditPark.BackAction();
+            return true;
+        }
+        return false;
+    }
 
     /// <summary>The park editor's COIN figure after a COIN change.</summary>
-    public void RefreshParkEditorCoin() { }
+    public void RefreshParkEditorCoin() => uiEditPark.ResetHeaderCoin();
 
     private void CloseMissionList() { }
-
-    private void HideParkBrowser() { }
 
     // ---- the mission run, as far as the screens ask it ----
 
@@ -137,19 +117,4 @@ public sealed partial class UIController
 
     /// <summary>The mission run's phase goes back to NONE.</summary>
     public void SetMissionPhaseNone() { }
-
-    // ---- the trick draw and the face picture ----
-
-    /// <summary>The trick draw starts: the own park, emptied, the rider at the draw's stage and the camera circling it.</summary>
-    public void StartGacha() { }
-
-    /// <summary>The trick draw ends: the rider back where it stood and the park back.</summary>
-    public void EndGacha() { }
-
-    /// <summary>Takes the face picture after a look change (the camera frames the face for half a second).</summary>
-    public void CaptureFace()
-    {
-        Log.Info("Capture Face");
-        toMain();
-    }
 }

@@ -66,6 +66,32 @@ public class TransformTests
     }
 
     [Fact]
+    public void Every_move_of_an_ancestor_after_a_read_changes_the_version_however_many_moves_follow()
+    {
+        using var host = new HeadlessHost();
+        var root = new GameObject("root").Transform;
+        var mid = new GameObject("mid", root).Transform;
+        var leaf = new GameObject("leaf", mid).Transform;
+        leaf.LocalPosition = new Vector3(0, 0, 1);
+        var v = leaf.Version;
+        // Moves while the subtree is already out of date reach it once and are all seen when it is read.
+        root.Position = new Vector3(1, 0, 0);
+        var afterFirst = leaf.Version;
+        Assert.NotEqual(v, afterFirst);
+        root.Position = new Vector3(2, 0, 0);
+        mid.LocalRotation = Mathx.Euler(0, 90, 0);
+        root.Position = new Vector3(3, 0, 0);
+        Assert.NotEqual(afterFirst, leaf.Version);
+        Near(new Vector3(4, 0, 0), leaf.Position);
+        // Reading a version brings the placement up to date, so the next move of any ancestor counts.
+        var read = leaf.Version;
+        mid.LocalPosition = new Vector3(0, 1, 0);
+        Assert.NotEqual(read, leaf.Version);
+        Near(new Vector3(4, 1, 0), leaf.Position);
+        Assert.Equal(leaf.Version, leaf.Version);
+    }
+
+    [Fact]
     public void RotateAround_orbits_and_turns_along()
     {
         using var host = new HeadlessHost();

@@ -462,4 +462,33 @@ public class PhysicsComponentMoreTests
         }
         Assert.InRange(steepest, limit - 5f, limit + 3f);
     }
+
+    [Fact]
+    public void QueriesBetweenStepsMeetNewCollidersAndMovedBodiesAtOnce()
+    {
+        using var host = Host();
+        Ground();
+        host.Step();
+        Assert.False(Physics.Raycast(new Vector3(5, 5, 0), -Vector3.UnitY, out _, 3));
+        // Made after a query in the same step: the next query meets it.
+        var box = new GameObject("box");
+        box.Transform.Position = new Vector3(5, 1, 0);
+        box.AddComponent<BoxCollider>();
+        Assert.True(Physics.Raycast(new Vector3(5, 5, 0), -Vector3.UnitY, out var hit, 10));
+        Assert.Equal("box", hit.GameObject.Name);
+        // A body moved by code between two queries is met where it went, many bodies or few.
+        var balls = new List<Rigidbody>();
+        for (var i = 0; i < 30; i++)
+        {
+            var go = new GameObject("ball" + i);
+            go.Transform.Position = new Vector3(-20 + i, 3, 8);
+            go.AddComponent<SphereCollider>();
+            balls.Add(go.AddComponent<Rigidbody>());
+        }
+        host.Step();
+        Assert.False(Physics.Raycast(new Vector3(40, 10, 0), -Vector3.UnitY, out _, 9));
+        balls[17].Transform.Position = new Vector3(40, 2, 0);
+        Assert.True(Physics.Raycast(new Vector3(40, 10, 0), -Vector3.UnitY, out hit, 9));
+        Assert.Equal("ball17", hit.GameObject.Name);
+    }
 }

@@ -109,4 +109,44 @@ internal sealed class RecordingScreens : IConnectScreens
 {
     public int VisitReports { get; private set; }
     public void SetInfoVisit() => VisitReports++;
+
+    /// <summary>The loading box stands.</summary>
+    public bool Loading { get; private set; }
+
+    /// <summary>Every OK message in order, and the continuation of the last.</summary>
+    public List<string> Messages { get; } = new();
+    public Action? LastOk { get; private set; }
+    public int HeaderRefreshes { get; private set; }
+
+    public void PutDialogLoading() => Loading = true;
+    public void RemoveDialogLoading() => Loading = false;
+
+    public void PutDialogOk(string text, Action? actOk)
+    {
+        Loading = false;
+        Messages.Add(text);
+        LastOk = actOk;
+    }
+
+    public void ResetHeaderInfo() => HeaderRefreshes++;
+}
+
+/// <summary>The local tables, whose queries fail with a service error whenever the switch says so.</summary>
+internal sealed class FailingQueries(LocalCloudTables inner, Func<bool> fail) : ICloudTables
+{
+    public void PutItem(string table, CloudItem item, Action<CloudResult>? done) => inner.PutItem(table, item, done);
+    public void PutNewItem(string table, CloudItem item, Action<CloudResult>? done) => inner.PutNewItem(table, item, done);
+    public void UpdateItem(string table, CloudItem key, CloudItem attributes, Action<CloudResult>? done) => inner.UpdateItem(table, key, attributes, done);
+
+    public void Query(string table, string partitionKey, CloudValue partitionValue, int limit, bool ascending, Action<CloudQueryResult> done) =>
+        Query(table, partitionKey, partitionValue, limit, ascending, null, done);
+
+    public void Query(string table, string partitionKey, CloudValue partitionValue, int limit, bool ascending, CloudItem? startKey,
+        Action<CloudQueryResult> done)
+    {
+        if (fail()) MainThread.Post(() => done(new CloudQueryResult(CloudOutcome.ServiceError, null, "simulated")));
+        else inner.Query(table, partitionKey, partitionValue, limit, ascending, startKey, done);
+    }
+
+    public void Scan(string table, int limit, Action<CloudQueryResult> done) => inner.Scan(table, limit, done);
 }

@@ -13,7 +13,7 @@ public static class EditorGizmos
     public const string TagCursor = "Cursor";
     public const string TagCursorCys = "CursorCys";
 
-    private static readonly Color AxisX = new(0.9f, 0.2f, 0.2f), AxisY = new(0.2f, 0.85f, 0.2f), AxisZ = new(0.25f, 0.4f, 0.95f);
+    public static readonly Color AxisX = new(0.9f, 0.2f, 0.2f), AxisY = new(0.2f, 0.85f, 0.2f), AxisZ = new(0.25f, 0.4f, 0.95f);
 
     public static void Build(ParkEditor editor)
     {
@@ -63,7 +63,10 @@ public static class EditorGizmos
             var c = new GameObject(h.Name, g.Transform) { Tag = TagCursor };
             c.Transform.LocalPosition = h.At;
             c.AddComponent<MeshFilter>().Mesh = MeshBuilder.Box(h.Size);
-            c.AddComponent<MeshRenderer>().SharedMaterial = new Material(h.Colour) { Unlit = true };
+            var look = c.AddComponent<MeshRenderer>();
+            look.SharedMaterial = new Material(h.Colour) { Unlit = true };
+            // A handle is a tool, not a thing in the park: it throws no shadow on what it edits.
+            look.CastShadows = false;
             var box = c.AddComponent<BoxCollider>();
             box.Size = h.Size;
             box.IsTrigger = true;

@@ -23,6 +23,9 @@ public partial class CameraController
 
     private readonly List<RaycastHit> hits = new(16);
 
+    /// <summary>The current pinch began over a screen widget.</summary>
+    private bool pinchOnWidget;
+
     /// <summary>Enters the design camera above the menu locator, <paramref name="dis"/> + 50 from the origin, pitched 54 degrees.</summary>
     public void SetDesignPosition(float dis)
     {
@@ -193,8 +196,10 @@ public partial class CameraController
             {
                 disPinchStart = Vector2.Distance(a0.Position, a1.Position);
                 posCamPinchStart = t.Position;
+                // A pinch (or the wheel) that begins over a screen widget belongs to the widget: the catalogue scrolls, the view stays.
+                pinchOnWidget = UISystem.IsPointerOverWidget((a0.Position + a1.Position) / 2f);
             }
-            else if (a0.Phase == TouchPhase.Moved || a1.Phase == TouchPhase.Moved)
+            else if (!pinchOnWidget && (a0.Phase == TouchPhase.Moved || a1.Phase == TouchPhase.Moved))
             {
                 bufPinch = PinchPanBlockFrames;
                 disPinch = Vector2.Distance(a0.Position, a1.Position);
