@@ -40,6 +40,8 @@ public static class ParkLook
         SoloParkScene.Register();
         if (!World.Current.LoadSceneNow(SoloParkScene.SceneName) || SoloParkScene.Current == null) return 1;
         var scene = SoloParkScene.Current;
+        // The first park is generated with a clock-seeded shuffle: pin it, so every picture shows the same park.
+        scene.Editor.generator!.ShuffleSeed = () => 12345;
         for (var i = 0; i < 600 && scene.Rider == null; i++) host.RunFrame();
         var rider = scene.Rider;
         if (rider == null) return 1;
