@@ -6,8 +6,7 @@ public sealed partial class ProgressManager
 {
     /// <summary>
     /// What a rider of this scene sees of it: the park's centre, the follow camera's hold, the screens
-    /// (menu, dialog, EX figures) and (for the own rider) the scene's sound player. No missions or rooms
-    /// are open here yet.
+    /// (menu, dialog, EX figures), the mission run and (for the own rider) the scene's sound player.
     /// </summary>
     public sealed class RiderScene(ProgressManager driver, bool withSound) : SkaterScene
     {
@@ -29,6 +28,12 @@ public sealed partial class ProgressManager
         public override bool IsTrickShow() => driver.uiController != null && driver.uiController.IsTrickShow();
 
         public override void OpenMenu() => driver.uiController?.OpenMenu();
+
+        public override bool IsMissionRunning => driver.uiController is { IsMissionUnderWay: true };
+
+        public override bool IsMissionOnTime => driver.uiController?.missionManager is { CurrentPhase: MissionManager.PhaseMission.ONTIME };
+
+        public override void EndMission() => driver.uiController?.missionManager?.EndMission();
 
         public override System.Numerics.Vector3 PosBackSkater
         {

@@ -3,10 +3,10 @@ using Kestrune.Engine;
 namespace Kestrune;
 
 // Opening and closing the screens behind the main buttons. The trick screens, the park browser, the
-// missions, the battle panel and the visitors list are not in the game yet: their openers tell the player
-// so and bring the main buttons back, so the menu is never left empty and no button is dead. Each screen
-// takes over its opener, its Back step and its queries here (the rider editor's are in
-// UIController.EditSkater.cs).
+// battle panel and the visitors list are not in the game yet: their openers tell the player so and bring
+// the main buttons back, so the menu is never left empty and no button is dead. Each screen takes over its
+// opener, its Back step and its queries here (the rider editor's are in UIController.EditSkater.cs, the
+// missions' in UIController.Missions.cs).
 public sealed partial class UIController
 {
     public static readonly LangText NotYetAvailable = new("この機能はまだご利用いただけません", "This is not available yet.");
@@ -42,17 +42,6 @@ public sealed partial class UIController
         {
             uiHeader.ShowHeader(true);
             BtnBack.GameObject.SetActive(true);
-            toMain();
-        }
-    }
-
-    /// <summary>The mission list on (camera at the park view), or off and back to the menu's root.</summary>
-    public void OpenMission(bool isOpen)
-    {
-        if (isOpen) NotYet();
-        else
-        {
-            CloseMissionList();
             toMain();
         }
     }
@@ -101,7 +90,7 @@ public sealed partial class UIController
     }
 
     /// <summary>One of the screens behind the main buttons is open (each joins this as it comes).</summary>
-    private bool IsLaterScreenOpen() => uiEditSkater.IsOpen || uiEditPark.IsActive();
+    private bool IsLaterScreenOpen() => uiEditSkater.IsOpen || uiEditPark.IsActive() || IsMissionScreenOpen();
 
     // ---- the Back steps of the later screens (each answers whether it took the press) ----
 
@@ -110,7 +99,9 @@ public sealed partial class UIController
     private bool BackOnLaterScreens()
     {
         if (BackOnEditSkater()) return true;
-        // The trick editor, the battle panel, the missions and the park browser answer here, in that order.
+        // The trick editor and the battle panel answer here, before the missions.
+        if (BackOnMissions()) return true;
+        // The park browser answers here.
         if (BackOnEditSkaterCategory()) return true;
         if (uiEditPark.IsActive())
         {
@@ -126,22 +117,7 @@ public sealed partial class UIController
     /// <summary>The park editor's COIN figure after a COIN change.</summary>
     public void RefreshParkEditorCoin() => uiEditPark.ResetHeaderCoin();
 
-    private void CloseMissionList() { }
-
     private void HideParkBrowser() { }
-
-    // ---- the mission run, as far as the screens ask it ----
-
-    /// <summary>A mission run is under way: the menu then does not hold the rider.</summary>
-    private bool IsMissionUnderWay => false;
-
-    /// <summary>The mission run's phase is FREE (practice after a run).</summary>
-    private const int MissionPhaseFree = 7;
-
-    private int MissionPhase => 0;
-
-    /// <summary>The mission run's phase goes back to NONE.</summary>
-    public void SetMissionPhaseNone() { }
 
     // ---- the trick draw ----
 

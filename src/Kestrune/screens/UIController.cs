@@ -161,6 +161,9 @@ public sealed partial class UIController : Component, IDialogScreens, IConnectSc
         uiEx.ApplyLanguage();
         uiEditSkater.ApplyLanguage();
         uiEditPark.ApplyLanguage();
+        uiMissionPark.ApplyLanguage();
+        uiPopMisPark.ApplyLanguage();
+        missionManager.ApplyLanguage();
     }
 
     // ---- what the online facade asks ----
