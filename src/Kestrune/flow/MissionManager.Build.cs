@@ -79,7 +79,7 @@ public sealed partial class MissionManager
         txLastSec = UIFactory.Text(timer.Transform, "txLastSec", "", 76, Color.White, new Vector2(60f, 0f), new Vector2(240f, 100f));
         txLastSec.Wrap = false;
 
-        txCountDown = UIFactory.Text(root, "txCountDown", "", 260, CountColor, new Vector2(0f, 60f), new Vector2(1000f, 320f));
+        txCountDown = UIFactory.Text(root, "txCountDown", "", 260, CountColor, new Vector2(0f, 250f), new Vector2(1000f, 320f));
         txCountDown.Wrap = false;
         txCountDown.RaycastTarget = false;
 
@@ -102,9 +102,9 @@ public sealed partial class MissionManager
         goTxFinish = Word(p, "goTxFinish", FinishWord.Now, Color.White, new Vector2(0f, 170f));
         goTxSuccess = Word(p, "goTxSuccess", SuccessWord.Now, SuccessColor, new Vector2(0f, 170f));
         goTxFailed = Word(p, "goTxFailed", FailedWord.Now, FailedColor, new Vector2(0f, 170f));
-        txRecord = UIFactory.Text(p, "txRecord", "", 120, Color.White, new Vector2(-130f, 0f), new Vector2(560f, 150f), TextAnchor.MiddleRight);
+        txRecord = UIFactory.Text(p, "txRecord", "", 120, Color.White, new Vector2(-220f, 0f), new Vector2(560f, 150f), TextAnchor.MiddleRight);
         txRecord.Wrap = false;
-        txMisScore = UIFactory.Text(p, "txMisScore", "", 64, Color.White, new Vector2(290f, -10f), new Vector2(400f, 110f), TextAnchor.MiddleLeft);
+        txMisScore = UIFactory.Text(p, "txMisScore", "", 64, Color.White, new Vector2(280f, -14f), new Vector2(400f, 110f), TextAnchor.MiddleLeft);
         txMisScore.Wrap = false;
         btnNext = UIFactory.Button(p, "btnNext", LabelNext.Now, new Vector2(0f, -190f), new Vector2(360f, 110f), ButtonColor, 48, Color.White);
     }

@@ -153,7 +153,7 @@ public sealed class MissionPictureStudio : Component
 
         // Looking the way the rider starts, turned a little so a straight course does not line up behind itself.
         var rot = Mathx.Euler(32f, heading + 35f, 0f);
-        float distance = radius * 1.05f / MathF.Tan(22.5f * MathF.PI / 180f);
+        float distance = radius * 0.8f / MathF.Tan(22.5f * MathF.PI / 180f);
         var camT = cam.Transform;
         camT.LocalPosition = focus - Vector3.Transform(Vector3.UnitZ, rot) * distance;
         camT.LocalRotation = rot;
@@ -163,7 +163,7 @@ public sealed class MissionPictureStudio : Component
     /// <summary>The group's ground: the park's concrete for the first two, the sea for the third, the white world's floor for the last.</summary>
     private static void Ground(int group, Transform park, Vector3 focus, float radius)
     {
-        var go = new GameObject("ground", park);
+        var go = new GameObject("ground", park) { Layer = StudioLayer };
         float side = radius * 8f;
         float y = group switch { 2 => ParkScenery.SeaLevel, 3 => ParkScenery.WhiteLevel, _ => 0f };
         go.Transform.LocalPosition = new Vector3(focus.X, y, focus.Z);

@@ -42,18 +42,18 @@ public sealed partial class UIMissionPark
         float half = (big - SmallSize) / 2f;
         return k switch
         {
-            4 => (new Vector2(x0, -160f), big),
-            _ => (new Vector2(x0 + (k % 2 == 0 ? -half : half), k < 2 ? 230f : 80f), SmallSize),
+            4 => (new Vector2(x0, -175f), big),
+            _ => (new Vector2(x0 + (k % 2 == 0 ? -half : half), k < 2 ? 215f : 65f), SmallSize),
         };
     }
 
     private void Build(Transform root)
     {
-        var panel = UIFactory.Image(root, "goMission", PanelColor, new Vector2(0f, -40f), new Vector2(1360f, 880f));
+        var panel = UIFactory.Image(root, "goMission", PanelColor, new Vector2(0f, -40f), new Vector2(1360f, 800f));
         goMission = panel.GameObject;
         rectOther = panel.Layout;
         var p = panel.Transform;
-        txTitle = UIFactory.Text(p, "txTitle", Title.Now, 56, Color.White, new Vector2(0f, 375f), new Vector2(800f, 80f));
+        txTitle = UIFactory.Text(p, "txTitle", Title.Now, 56, Color.White, new Vector2(0f, 335f), new Vector2(800f, 80f));
 
         var marker = UIFactory.Image(p, "rectRedMarker", MarkerColor, Vector2.Zero, new Vector2(MarkerSize, MarkerSize), false);
         rectRedMarker = marker.Layout;
