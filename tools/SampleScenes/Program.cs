@@ -16,8 +16,10 @@ public static class Program
         ("--key-ride", "the own park, reporting how the rider answers the keys (--frames N; \"quit\" on standard input ends it)", KeyRideProbe.Run),
         ("--overlay-sample", "the riding overlay with its popups (--lang ja|en, --frames N, --screenshot PNG, --size WxH)", UISkateSample.Run),
         ("--menu-sample", "the own park with its menu, settings and EX exchange opened in turn (--capture DIR, --lang ja|en, --size WxH)", MenuSample.Run),
+        ("--tricks-sample", "the own park with the trick editor, its list, the draw page and the free draw's show (--capture DIR, --lang ja|en, --size WxH)", TrickSample.Run),
         ("--rider-sample", "the rider editor worked through four categories, then the face picture (--capture DIR, --lang ja|en, --size WxH)", RiderEditorSample.Run),
         ("--editpark-sample", "the park editor opened from the menu, a rail placed and the catalogue open (--capture DIR, --lang ja|en, --size WxH)", EditParkSample.Run),
+        ("--ads-sample", "the own park with its banner, full-screen and rewarded house advertisements in turn (--capture DIR, --lang ja|en, --size WxH)", AdsSample.Run),
     };
 
     public static int Main(string[] args)

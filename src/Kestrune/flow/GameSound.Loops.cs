@@ -76,11 +76,11 @@ public sealed partial class GameSound
         audioBgmBattle.Play();
     }
 
-    /// <summary>Called when a trick draw begins; the draw's screen starts its own music.</summary>
-    public void StartGacha() { }
+    /// <summary>A trick draw's show begins: its music plays from the start.</summary>
+    public void StartGacha() => PlayDrawMusic();
 
-    /// <summary>Called when a trick draw ends.</summary>
-    public void EndGacha() { }
+    /// <summary>The show ends: its music stops.</summary>
+    public void EndGacha() => StopDrawMusic();
 
     /// <summary>The trick draw's music from its start (in the own park its first 15 s loop).</summary>
     public void PlayDrawMusic()

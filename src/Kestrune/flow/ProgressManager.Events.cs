@@ -16,9 +16,9 @@ public sealed partial class ProgressManager
     public const long ReportSamplingAfter = 20230808000000000L;
 
     /// <summary>
-    /// Sends an error report (the logged text, its stack trace, the game mode's name). The online facade
-    /// has no report operation yet; until it has, the scene sets this, and without it nothing is sent.
-    /// Called only while the scene's <see cref="Connect.isReport"/> is on.
+    /// Sends an error report (the logged text, its stack trace, the game mode's name) in place of the
+    /// online facade's <see cref="Connect.ErrorReport"/> (a test listens here). Called only while the
+    /// scene's <see cref="Connect.isReport"/> is on.
     /// </summary>
     public Action<string, string, string>? ErrorReportSender;
 
@@ -58,6 +58,7 @@ public sealed partial class ProgressManager
         var stamp = long.Parse(db.GetUtcTime(false).ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
         if (stamp > ReportSamplingAfter && db.Env.Random.Value < 0.99f) return;
         if (connect == null || !connect.isReport) return;
-        ErrorReportSender?.Invoke(condition, stackTrace, db.gameMode.ToString());
+        if (ErrorReportSender != null) ErrorReportSender(condition, stackTrace, db.gameMode.ToString());
+        else connect.ErrorReport(condition, stackTrace, db.gameMode.ToString());
     }
 }

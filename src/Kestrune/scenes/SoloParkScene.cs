@@ -125,6 +125,8 @@ public sealed class SoloParkScene
         Screens.sound = Sound;
         Screens.connect = Connect;
         if (Connect != null) Connect._uic = Screens;
+        dialog.storeReview = new DesktopStoreReview(dialog);
+        SceneAds.Build(Screens);
     }
 
     /// <summary>The stored account, or a new one (user id and display name) when this device has none.</summary>

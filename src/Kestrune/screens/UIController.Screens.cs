@@ -2,25 +2,14 @@ using Kestrune.Engine;
 
 namespace Kestrune;
 
-// Opening and closing the screens behind the main buttons. The trick screens, the park browser, the
-// battle panel and the visitors list are not in the game yet: their openers tell the player so and bring
-// the main buttons back, so the menu is never left empty and no button is dead. Each screen takes over its
-// opener, its Back step and its queries here (the rider editor's are in UIController.EditSkater.cs, the
-// missions' in UIController.Missions.cs).
+// Opening and closing the screens behind the main buttons. The park browser, the battle panel and the
+// visitors list are not in the game yet: their openers tell the player so and bring the main buttons back,
+// so the menu is never left empty and no button is dead. Each screen takes over its opener, its Back step
+// and its queries here (the rider editor's are in UIController.EditSkater.cs, the trick editor's in
+// UIController.Tricks.cs, the missions' in UIController.Missions.cs).
 public sealed partial class UIController
 {
     public static readonly LangText NotYetAvailable = new("この機能はまだご利用いただけません", "This is not available yet.");
-
-    /// <summary>The trick editor on (camera at the trick view, rider idling), or off and back to the menu's root.</summary>
-    public void OpenEditTrick(bool isOpen)
-    {
-        if (isOpen) NotYet();
-        else
-        {
-            cameraController?.SetTabTrickPosition();
-            toMain();
-        }
-    }
 
     /// <summary>The battle entry panel on (it remembers that the trick editor returns to it), or off.</summary>
     public void OpenTrickBattle(bool isOpen)
@@ -57,17 +46,15 @@ public sealed partial class UIController
     /// <summary>The park browser shows, the camera at the park view.</summary>
     public void SetParkList() => NotYet();
 
-    /// <summary>The trick editor's draw page.</summary>
-    public void ShowGacha() => NotYet();
-
     /// <summary>The visitors list, filled and shown.</summary>
     public void OpenVisitor() => NotYet();
 
     /// <summary>The fifth tap on the settings' compensation button asks for a compensation.</summary>
-    public void StartCompensation() => NotYet();
-
-    /// <summary>The trick editor or the battle entry panel is open (never in a battle).</summary>
-    public bool IsTrickShow() => false;
+    public void StartCompensation()
+    {
+        if (Connect is { } c) c.Compensation();
+        else Log.Warning("Compensation: no online facade in this scene");
+    }
 
     /// <summary>The park browser shows.</summary>
     public bool IsOnOtherList() => false;
@@ -86,11 +73,12 @@ public sealed partial class UIController
     private void InitLaterScreens()
     {
         uiEditSkater.Init();
+        uiEditTrick.Init();
         if (Db.gameMode != DB.GameMode.TOLL) uiEditPark.Init();
     }
 
     /// <summary>One of the screens behind the main buttons is open (each joins this as it comes).</summary>
-    private bool IsLaterScreenOpen() => uiEditSkater.IsOpen || uiEditPark.IsActive() || IsMissionScreenOpen();
+    private bool IsLaterScreenOpen() => uiEditSkater.IsOpen || uiEditTrick.IsActive() || uiEditPark.IsActive() || IsMissionScreenOpen();
 
     // ---- the Back steps of the later screens (each answers whether it took the press) ----
 
@@ -99,7 +87,8 @@ public sealed partial class UIController
     private bool BackOnLaterScreens()
     {
         if (BackOnEditSkater()) return true;
-        // The trick editor and the battle panel answer here, before the missions.
+        if (BackOnTrickEditor()) return true;
+        // The battle panel answers here, before the missions.
         if (BackOnMissions()) return true;
         // The park browser answers here.
         if (BackOnEditSkaterCategory()) return true;
@@ -118,12 +107,4 @@ public sealed partial class UIController
     public void RefreshParkEditorCoin() => uiEditPark.ResetHeaderCoin();
 
     private void HideParkBrowser() { }
-
-    // ---- the trick draw ----
-
-    /// <summary>The trick draw starts: the own park, emptied, the rider at the draw's stage and the camera circling it.</summary>
-    public void StartGacha() { }
-
-    /// <summary>The trick draw ends: the rider back where it stood and the park back.</summary>
-    public void EndGacha() { }
 }

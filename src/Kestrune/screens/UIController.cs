@@ -35,6 +35,8 @@ public sealed partial class UIController : Component, IDialogScreens, IConnectSc
     public UIMainMenu uiMainMenu = null!;
     public UISetting uiSetting = null!;
     public UIEx uiEx = null!;
+    public UIEditTrick uiEditTrick = null!;
+    public UIGacha uiGacha = null!;
     public UIEditPark uiEditPark = null!;
 
     /// <summary>The riding overlay (its object is the overlay's root, "SkateUI").</summary>
@@ -160,6 +162,8 @@ public sealed partial class UIController : Component, IDialogScreens, IConnectSc
         uiSetting.ApplyLanguage();
         uiEx.ApplyLanguage();
         uiEditSkater.ApplyLanguage();
+        uiEditTrick.ApplyLanguage();
+        uiGacha.ApplyLanguage();
         uiEditPark.ApplyLanguage();
         uiMissionPark.ApplyLanguage();
         uiPopMisPark.ApplyLanguage();
@@ -169,13 +173,25 @@ public sealed partial class UIController : Component, IDialogScreens, IConnectSc
     // ---- what the online facade asks ----
     public void SetInfoVisit() => uiMainMenu.SetInfoVisit();
 
+    public void PutDialogLoading() => dialog.PutDialogLoading();
+
+    public void RemoveDialogLoading() => dialog.RemoveDialogLoading();
+
+    public void PutDialogOk(string text, Action? actOk)
+    {
+        dialog.ActOk = actOk;
+        dialog.PutDialogOk(text);
+    }
+
+    public void ResetHeaderInfo() => uiHeader.ResetHeaderInfo();
+
     /// <summary>The Back key, the Tab key for the Menu button, the banner clock while riding, the rider held in the menu.</summary>
     protected override void Update()
     {
         var s = skater;
         if (s == null || !s.IsAlive) return;
-        // Escape that ended a name edit belongs to the field.
-        if (Input.BackPressed && !UISystem.BackKeyTakenThisFrame()) back();
+        // Escape that ended a name edit belongs to the field, and one over a full-screen advertisement to it.
+        if (Input.BackPressed && !UISystem.BackKeyTakenThisFrame() && !AdPlatform.TakesBackKey) back();
         if (Input.GetKeyDown(KeyCode.Tab) && !UISystem.IsEditingText()) PressMenuButton();
         if (!IsMenu())
         {

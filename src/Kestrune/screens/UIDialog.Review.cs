@@ -20,7 +20,7 @@ public interface IStoreReview
     ReviewStep LaunchReviewFlow(object? reviewInfo);
 }
 
-/// <summary>A desktop build has no store to ask: both steps finish at once and nothing shows.</summary>
+/// <summary>A review prompt that shows nothing: both steps finish at once (a scene without a prompt of its own).</summary>
 public sealed class NoStoreReview : IStoreReview
 {
     public static readonly IStoreReview Instance = new NoStoreReview();

@@ -77,10 +77,18 @@ public sealed partial class UIDialog : Component
     private static bool Ja => DB.instance.Lang == "ja";
     private static bool InBattle => DB.instance.gameMode == DB.GameMode.BATTLE;
 
+    public const string YesLabel = "YES";
+    public const string NoLabel = "NO";
+
     /// <summary>A question: Yes and No. While riding the on-screen sticks hide.</summary>
-    public void PutDialogYesNo(string str)
+    public void PutDialogYesNo(string str) => PutDialogYesNo(str, YesLabel, NoLabel);
+
+    /// <summary>A question whose two buttons read <paramref name="yes"/> and <paramref name="no"/> (Yes and No as ever).</summary>
+    public void PutDialogYesNo(string str, string yes, string no)
     {
         noticeReplaced(isMessage: true);
+        MenuStyle.Label(btnYes).Text = yes;
+        MenuStyle.Label(btnNo).Text = no;
         txQuestion.Text = str;
         btnOk.GameObject.SetActive(false);
         btnYes.GameObject.SetActive(true);

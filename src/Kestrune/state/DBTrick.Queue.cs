@@ -69,21 +69,22 @@ public sealed partial class DBTrick
     public TrickInfo GetTrickA(int ind) => ind >= 0 && ind < queueTrickA.Count ? queueTrickA[ind] : Filler;
 
     /// <summary>
-    /// The trick draw: takes <paramref name="cost"/> X (unsaved), draws <paramref name="num"/>
-    /// tricks (all id 17 when free), adds a copy of each and saves the tricks with both X
-    /// balances. A draw the X do not cover is refused through <paramref name="actFailed"/>
-    /// without drawing. A failed save re-reads the owned tricks from the trick string and
-    /// reports through <paramref name="actFailed"/>; the X taken stay taken, and the draw
-    /// reaches the disk with the next save that succeeds.
+    /// The trick draw: takes <paramref name="cost"/> X, draws <paramref name="num"/> tricks (all id 17
+    /// when free), adds a copy of each and saves the tricks with both X balances. A draw the X do not
+    /// cover is refused through <paramref name="actFailed"/> without drawing. A draw is paid only once it
+    /// is saved: when the save fails the owned tricks and both balances go back to what they were (and are
+    /// written back, so no later save stores the failed draw) and <paramref name="actFailed"/> runs.
     /// </summary>
     public void GetGachaResult(int num, int cost, Action? actSuccess, Action? actFailed)
     {
         num = Math.Clamp(num, 0, MaxDrawCount);
+        var balances = (db.CurrentFreeX, db.CurrentChargedX);
         if (cost > 0 && !db.PayX(cost, false, null, null))
         {
             actFailed?.Invoke();
             return;
         }
+        var owned = (int[])Tricks.Clone();
         var rnd = db.Env.Random;
         GachaResults = new int[num];
         for (int i = 0; i < num; i++)
@@ -104,7 +105,10 @@ public sealed partial class DBTrick
         setStrTrick();
         db.SaveFacade.SaveTrick(actSuccess, () =>
         {
-            SetTricksByStr(StrTrick);
+            Array.Copy(owned, Tricks, Tricks.Length);
+            setStrTrick();
+            (db.CurrentFreeX, db.CurrentChargedX) = balances;
+            db.SaveFacade.SaveTrick(null, null);
             actFailed?.Invoke();
         });
     }

@@ -142,16 +142,32 @@ public sealed class MissionManagerTests
     }
 
     [Fact]
-    public void Collecting_gives_the_tricks_of_the_set_the_same_ex()
+    public void The_trick_table_shows_the_set_at_its_levels_before_and_after_collecting()
     {
+        // A trick of the set one EX short of its next level: the reward lifts it.
         using var r = new MissionRun();
         var dbt = r.Db.dbTrick;
-        int id = dbt.queueTrickA[0].ID;
-        int before = dbt.TrickExps[id];
+        int first = dbt.queueTrickA[0].ID;
+        dbt.TrickExps[first] = 0;
+        while (dbt.GetLv(first, false) < 2f) dbt.TrickExps[first]++;
+        dbt.TrickExps[first]--;
+        float lvBefore = dbt.GetLv(first, false);
+        int exBefore = dbt.TrickExps[first];
         r.RunTo(0, 500);
         r.M.Tap(r.Mm.btnNext);
+        var rows = r.Mm.trickRows;
+        Assert.Equal(DBTrick.QueueSize, rows.Count);
+        for (int k = 0; k < rows.Count; k++)
+        {
+            Assert.Equal(dbt.queueTrickA[k].ID, rows[k].TrickId);
+            Assert.True(rows[k].GameObject.ActiveInHierarchy);
+        }
+        string levelBefore = rows[0].txScoreAdd.Text;
         r.M.Tap(r.Mm.btnAchieve);
-        Assert.True(dbt.TrickExps[id] >= before + 22);
+        Assert.True(dbt.TrickExps[first] >= exBefore + 22);
+        Assert.True(dbt.GetLv(first, false) >= MathF.Floor(lvBefore) + 1f);
+        Assert.NotEqual(levelBefore, rows[0].txScoreAdd.Text);
+        Assert.Equal(TrickStyle.LevelText(first), rows[0].txScoreAdd.Text);
     }
 
     [Fact]
@@ -260,6 +276,24 @@ public sealed class MissionManagerTests
         r.M.Tap(mm.btnEnd);
         Assert.False(mm.goToTrick.ActiveSelf);
         Assert.True(r.List.IsActive());
+    }
+
+    [Fact]
+    public void Yes_on_the_prompt_opens_the_trick_editor_on_its_draw_page()
+    {
+        using var r = new MissionRun(before: db => db.dbMis.SaveRecord(6, 4500));
+        r.RunTo(7, 0);
+        r.M.Tap(r.Mm.btnNext);
+        r.M.Tap(r.Mm.btnAchieve);
+        r.M.Tap(r.Mm.btnEnd);
+        Assert.True(r.Mm.goToTrick.ActiveSelf);
+        r.M.Tap(r.Mm.btnToYes);
+        var uic = r.M.Uic;
+        Assert.False(r.Mm.goToTrick.ActiveSelf || r.List.IsActive() || uic.uiMainMenu.IsActive());
+        Assert.True(uic.uiEditTrick.IsActive() && uic.uiEditTrick.goGacha.ActiveSelf);
+        Assert.Equal(P.NONE, r.Phase);
+        Assert.Equal(CameraController.ModeCamera.TABTRICK, r.M.Start.Driver.cameraController!.mode);
+        Assert.Empty(r.M.Errors);
     }
 
     [Theory]

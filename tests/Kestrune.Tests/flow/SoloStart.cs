@@ -26,6 +26,8 @@ internal sealed class SoloStart : IDisposable
         ConnectDynamoDB.ResetForTests();
         CloudPlatform.ResetForTests();
         RoomPlatform.ResetForTests();
+        AdPlatform.ResetForTests();
+        AdMobInterstitial.ResetForTests();
         Log.MessageReceived += OnLog;
         Db = DB.ResetForTests(new DBEnvironment
         {
@@ -57,6 +59,8 @@ internal sealed class SoloStart : IDisposable
     public void Dispose()
     {
         Log.MessageReceived -= OnLog;
+        AdPlatform.ResetForTests();
+        AdMobInterstitial.ResetForTests();
         RoomPlatform.ResetForTests();
         CloudPlatform.ResetForTests();
         ConnectDynamoDB.ResetForTests();

@@ -109,4 +109,24 @@ internal sealed class RecordingScreens : IConnectScreens
 {
     public int VisitReports { get; private set; }
     public void SetInfoVisit() => VisitReports++;
+
+    /// <summary>The loading box stands.</summary>
+    public bool Loading { get; private set; }
+
+    /// <summary>Every OK message in order, and the continuation of the last.</summary>
+    public List<string> Messages { get; } = new();
+    public Action? LastOk { get; private set; }
+    public int HeaderRefreshes { get; private set; }
+
+    public void PutDialogLoading() => Loading = true;
+    public void RemoveDialogLoading() => Loading = false;
+
+    public void PutDialogOk(string text, Action? actOk)
+    {
+        Loading = false;
+        Messages.Add(text);
+        LastOk = actOk;
+    }
+
+    public void ResetHeaderInfo() => HeaderRefreshes++;
 }

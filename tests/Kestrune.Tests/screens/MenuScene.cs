@@ -12,9 +12,10 @@ internal sealed class MenuScene : IDisposable
     public readonly SoloStart Start;
 
     /// <summary>A launch into the menu; with <paramref name="prefs"/> a later launch on the device whose store that is.</summary>
-    public MenuScene(bool bots = false, string lang = "en", Action<DB>? before = null, Kestrune.Tests.state.MemoryPrefsStore? prefs = null)
+    public MenuScene(bool bots = false, string lang = "en", Action<DB>? before = null, Kestrune.Tests.state.MemoryPrefsStore? prefs = null,
+        IRandomSource? random = null)
     {
-        Start = new SoloStart(bots, views: true, prefs: prefs);
+        Start = new SoloStart(bots, random, views: true, prefs: prefs);
         Start.Db.Lang = lang;
         before?.Invoke(Start.Db);
         Start.Start();

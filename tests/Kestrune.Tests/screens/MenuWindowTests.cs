@@ -44,41 +44,17 @@ public sealed class MenuWindowTests
         }
         foreach (var name in new[] { "menu", "settings", "exchange" })
         {
-            double changed = Changed(pic["riding"], pic[name]);
+            double changed = Pictures.Changed(pic["riding"], pic[name]);
             output.WriteLine($"{name}: {changed:P1} of the pixels differ from riding");
             Assert.True(changed > 0.1, $"the {name} picture hardly differs from riding ({changed:P1})");
         }
-        Assert.True(Changed(pic["settings"], pic["exchange"]) > 0.05, "the settings and the exchange look alike");
+        Assert.True(Pictures.Changed(pic["settings"], pic["exchange"]) > 0.05, "the settings and the exchange look alike");
 
         // Canvas units to pixels: 1080 units are the window's height, centred.
         float k = Height / 1080f;
-        AssertColour(pic["menu"], (int)(Width / 2f), (int)(20 * k), MenuStyle.HeaderColor, "the header bar", blendOver: true);
-        AssertColour(pic["riding"], (int)(Width - 140 * k), (int)(62 * k), MenuStyle.MenuButtonColor, "the Menu button", blendOver: true);
-        AssertColour(pic["settings"], (int)(Width / 2f - 630 * k), (int)(Height / 2f - 380 * k), MenuStyle.SettingPanelColor, "the settings panel");
-        AssertColour(pic["exchange"], (int)(Width / 2f - 510 * k), (int)(Height / 2f - 10 * k), MenuStyle.CoinColor, "the COIN exchange");
-    }
-
-    /// <summary>The fraction of pixels whose colour moved by more than 0.15 in any channel.</summary>
-    private static double Changed(PixelBuffer a, PixelBuffer b)
-    {
-        int n = 0, all = 0;
-        for (int y = 0; y < a.Height; y += 2)
-            for (int x = 0; x < a.Width; x += 2)
-            {
-                all++;
-                var p = a.GetPixel(x, y);
-                var q = b.GetPixel(x, y);
-                if (MathF.Max(MathF.Abs(p.R - q.R), MathF.Max(MathF.Abs(p.G - q.G), MathF.Abs(p.B - q.B))) > 0.15f) n++;
-            }
-        return n / (double)all;
-    }
-
-    private static void AssertColour(PixelBuffer img, int x, int y, Color expected, string what, bool blendOver = false)
-    {
-        var c = img.GetPixel(x, y);
-        // A see-through colour is compared by its own channels only loosely: what lies under it shows through.
-        float tolerance = blendOver ? 0.2f : 0.06f;
-        float diff = MathF.Max(MathF.Abs(c.R - expected.R), MathF.Max(MathF.Abs(c.G - expected.G), MathF.Abs(c.B - expected.B)));
-        Assert.True(diff < tolerance, $"{what} at ({x}, {y}) is {c}, expected {expected}");
+        Pictures.AssertColour(pic["menu"], (int)(Width / 2f), (int)(20 * k), MenuStyle.HeaderColor, "the header bar", blendOver: true);
+        Pictures.AssertColour(pic["riding"], (int)(Width - 140 * k), (int)(62 * k), MenuStyle.MenuButtonColor, "the Menu button", blendOver: true);
+        Pictures.AssertColour(pic["settings"], (int)(Width / 2f - 630 * k), (int)(Height / 2f - 380 * k), MenuStyle.SettingPanelColor, "the settings panel");
+        Pictures.AssertColour(pic["exchange"], (int)(Width / 2f - 510 * k), (int)(Height / 2f - 10 * k), MenuStyle.CoinColor, "the COIN exchange");
     }
 }

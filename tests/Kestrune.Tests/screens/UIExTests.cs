@@ -21,7 +21,7 @@ public sealed class UIExTests
         var ex = OpenEx(m);
         Assert.Equal(("150 EX", "150 EX", "150 EX"), (ex.txEx.Text, ex.txExCoin.Text, ex.txExX.Text));
         Assert.Equal("EX is the experience that increases as you play the game", ex.txDescription.Text);
-        Assert.False(ex.btnAddEx.GameObject.ActiveSelf, "no rewarded video can be offered");
+        Assert.True(ex.btnAddEx.GameObject.ActiveSelf, "the rewarded video is offered");
         m.Tap(ex.btnExCoin);
         Assert.True(m.Asking("Got 100 COIN."));
         var db = m.Db;

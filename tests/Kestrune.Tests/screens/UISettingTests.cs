@@ -172,13 +172,21 @@ public sealed class UISettingTests
     {
         using var m = new MenuScene();
         var s = OpenSettings(m);
+        var tables = (LocalCloudTables)m.Start.Scene.Connect!.connectDynamoDB!.Client;
         for (int i = 0; i < 4; i++) m.Tap(s.btnCompensation);
         Assert.False(m.Dialog.goDialog.ActiveSelf);
+        int calls = tables.Calls;
         m.Tap(s.btnCompensation);
-        Assert.True(m.Asking(UIController.NotYetAvailable.En));
-        m.Tap(m.Dialog.btnOk);
-        m.Tap(s.btnCompensation);
+        // The claim reads the table behind the loading box; a first claim leaves a request and shows nothing.
+        Assert.True(m.Dialog.IsLoading() || tables.Calls > calls);
+        m.Host.Step(5);
         Assert.False(m.Dialog.goDialog.ActiveSelf);
+        Assert.Equal(calls + 2, tables.Calls);
+        calls = tables.Calls;
+        m.Tap(s.btnCompensation);
+        m.Host.Step(5);
+        Assert.False(m.Dialog.goDialog.ActiveSelf);
+        Assert.Equal(calls, tables.Calls);
         Assert.Equal(UISetting.CompensationTaps, s.cntTapCompensation);
     }
 }

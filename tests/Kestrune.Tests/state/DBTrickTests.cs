@@ -192,20 +192,24 @@ public class DBTrickTests
     }
 
     [Fact]
-    public void FailedDrawSaveIsReportedAndKeepsTheDraw()
+    public void FailedDrawSaveIsReportedAndTakesNothing()
     {
         var t = Tricks(out var w);
+        var before = t.StrTrick;
         w.Prefs.FailSaves = true;
         bool failed = false, succeeded = false;
         w.Random.PushInts(50, 40);
         t.GetGachaResult(1, 5, () => succeeded = true, () => failed = true);
         Assert.True(failed);
         Assert.False(succeeded);
-        Assert.Equal(1, t.Tricks[40]);
-        Assert.Equal(5, w.Db.CurrentFreeX);
+        Assert.Equal(0, t.Tricks[40]);
+        Assert.Equal(before, t.StrTrick);
+        Assert.Equal(10, w.Db.CurrentFreeX);
+        // No later save stores the failed draw.
         w.Prefs.FailSaves = false;
-        Assert.True(w.Db.SaveFacade is LocalSaveFacade local && local.Local.SaveTrick());
-        Assert.Equal(t.StrTrick, Vaultine.ReadEncString("TRICK"));
+        Assert.True(w.Db.SaveFacade is LocalSaveFacade local && local.Local.SaveX());
+        Assert.Equal(before, Vaultine.ReadEncString("TRICK"));
+        Assert.Equal(10, Vaultine.ReadEncInt("FREE_X", -1));
     }
 
     [Theory]
