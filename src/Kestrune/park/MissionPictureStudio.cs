@@ -151,11 +151,23 @@ public sealed class MissionPictureStudio : Component
         Ground(id / 5, park.Transform, focus, radius);
         cam!.BackgroundColor = id / 5 == 3 ? WhiteWorldColor : SkyColor;
 
-        // Looking the way the rider starts, turned a little so a straight course does not line up behind itself.
+        // Looking the way the rider starts, turned a little so a straight course does not line up behind
+        // itself; as close as lets every corner of the park's box into the square picture.
         var rot = Mathx.Euler(32f, heading + 35f, 0f);
-        float distance = radius * 0.8f / MathF.Tan(22.5f * MathF.PI / 180f);
+        var f = Vector3.Transform(Vector3.UnitZ, rot);
+        var right = Vector3.Transform(Vector3.UnitX, rot);
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        float t = MathF.Tan(cam.FieldOfView * 0.5f * MathF.PI / 180f);
+        float distance = 1f;
+        for (int c = 0; c < 8; c++)
+        {
+            var p = new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z) - focus;
+            float z = Vector3.Dot(p, f);
+            distance = MathF.Max(distance, MathF.Max(MathF.Abs(Vector3.Dot(p, right)), MathF.Abs(Vector3.Dot(p, up))) / t - z);
+        }
+        distance *= 1.08f;
         var camT = cam.Transform;
-        camT.LocalPosition = focus - Vector3.Transform(Vector3.UnitZ, rot) * distance;
+        camT.LocalPosition = focus - f * distance;
         camT.LocalRotation = rot;
         cam.FarClipPlane = distance + radius * 4f + 100f;
     }

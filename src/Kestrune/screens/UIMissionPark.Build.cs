@@ -14,6 +14,9 @@ public sealed partial class UIMissionPark
     public static readonly Color ButtonColor = Color.FromBytes(250, 250, 250, 240);
     public static readonly Color BigButtonColor = Color.FromBytes(255, 226, 140, 240);
 
+    /// <summary>Where the list's panel stands on the canvas.</summary>
+    public static readonly Vector2 ListPosition = new(0f, -40f);
+
     public const float SmallSize = 130f;
     public const float GroupGap = 50f;
 
@@ -49,7 +52,7 @@ public sealed partial class UIMissionPark
 
     private void Build(Transform root)
     {
-        var panel = UIFactory.Image(root, "goMission", PanelColor, new Vector2(0f, -40f), new Vector2(1360f, 800f));
+        var panel = UIFactory.Image(root, "goMission", PanelColor, ListPosition, new Vector2(1360f, 800f));
         goMission = panel.GameObject;
         rectOther = panel.Layout;
         var p = panel.Transform;

@@ -23,6 +23,11 @@ public sealed partial class UIPopMissionPark
     public static readonly Color GoColor = Color.FromBytes(230, 60, 60);
     public static readonly Color FreeColor = Color.FromBytes(48, 118, 220);
 
+    /// <summary>Where the pop-up's panel stands on the canvas, and its picture on the panel.</summary>
+    public static readonly Vector2 PanelPosition = new(0f, -30f);
+    public static readonly Vector2 PicturePosition = new(-330f, 40f);
+    public const float PictureSide = 520f;
+
     private readonly List<(UIText Text, LangText Label)> labels = [];
 
     public static UIPopMissionPark Create(Transform screensCanvas, UIController uic)
@@ -40,10 +45,10 @@ public sealed partial class UIPopMissionPark
     {
         var dim = MenuStyle.Dim(root, "goPop");
         goPop = dim.GameObject;
-        var panel = UIFactory.Image(dim.Transform, "Panel", PanelColor, new Vector2(0f, -30f), new Vector2(1300f, 760f));
+        var panel = UIFactory.Image(dim.Transform, "Panel", PanelColor, PanelPosition, new Vector2(1300f, 760f));
         var p = panel.Transform;
 
-        imgThm = UIFactory.Image(p, "imgThm", Color.White, new Vector2(-330f, 40f), new Vector2(520f, 520f), false);
+        imgThm = UIFactory.Image(p, "imgThm", Color.White, PicturePosition, new Vector2(PictureSide, PictureSide), false);
         var crown = UIFactory.Image(p, "goCrown", CrownColor, new Vector2(-515f, 270f), new Vector2(190f, 70f), false);
         UIFactory.Text(crown.Transform, "Text", "CLEAR", 40, MenuStyle.TextDark, Vector2.Zero, new Vector2(190f, 70f));
         goCrown = crown.GameObject;
