@@ -317,6 +317,36 @@ public sealed class MissionManagerTests
         Assert.True(r.List.IsActive());
     }
 
+    [Fact]
+    public void The_run_s_clock_allocates_nothing_frame_by_frame()
+    {
+        using var r = new MissionRun(before: db => db.dbMis.SaveRecord(3, 2500));
+        var mm = r.Mm;
+        long Run(float from, float to)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (float t = from; t < to; t += 1f / 60f)
+            {
+                r.T = t;
+                mm.StepClock();
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        // A first run of mission 5 (100 s) to its red last seconds, then a second one measured the same way.
+        r.Start(4);
+        r.At(3f);
+        r.At(4f);
+        Run(4f, 103.99f);
+        r.T = 0f;
+        mm.StartMission(mm.info!);
+        r.At(3f);
+        r.At(4f);
+        long bytes = Run(4f, 103.99f);
+        Assert.Equal(MissionManager.PhaseMission.ONTIME, r.Phase);
+        Assert.True(mm.txCountDown.GameObject.ActiveSelf);
+        Assert.Equal(0L, bytes);
+    }
+
     [Theory]
     [InlineData(0, 7, true, null)]
     [InlineData(0, 7, false, 93)]
