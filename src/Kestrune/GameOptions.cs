@@ -18,6 +18,8 @@ public sealed class GameOptions
         "  --frames N         stop after N frames (0: run until the window closes)\n" +
         "  --size WxH         open the window at W x H pixels (at least 320x240; default 1280x720)\n" +
         "  --capture FILE     save one picture (PNG) of the park once it has settled, then end\n" +
+        "  --amuse            open the amusement park instead (until the park browser has its button); with\n" +
+        "                     --capture DIR, take the pictures of its scripted visit into DIR, then end\n" +
         "  --data-path DIR    keep the saved game, settings and parks in DIR instead of the user's data folder\n" +
         "  --room-server H:P  meet other players through the room server at host H, port P\n" +
         "  --keep-shadows     never switch the shadows off, however slowly the machine draws\n" +
@@ -39,6 +41,9 @@ public sealed class GameOptions
     public string? DataPath { get; private set; }
 
     public bool ShowHelp { get; private set; }
+
+    /// <summary>--amuse: the game opens in the amusement park.</summary>
+    public bool Amuse { get; private set; }
 
     /// <summary>The room server given with --room-server as "host:port", or null.</summary>
     public string? RoomServer { get; private set; }
@@ -64,6 +69,7 @@ public sealed class GameOptions
             }
             else if (arg is "--help" or "-h" or "-?") o.ShowHelp = true;
             else if (arg == "--keep-shadows") o.KeepShadows = true;
+            else if (arg == AmusementParkScene.Option) o.Amuse = true;
             else if (arg == Kestrune.CloudSetup.Option) o.CloudSetup = true;
             else if (arg is "--frames" or "--size" or "--capture" or "--room-server" or CloudSettingsFile.Option or Kestrune.CloudSetup.FacesOption ||
                      arg == App.DataPathOption)

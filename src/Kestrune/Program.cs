@@ -27,6 +27,6 @@ public static class Program
         // Hosted cloud settings, when there are any; without them the local services stay.
         CloudPlatform.Configure(args);
         RoomPlatform.UseCommandLineServer(options.RoomServer);
-        return SoloParkScene.Run(options);
+        return options.Amuse ? AmusementParkScene.Run(options) : SoloParkScene.Run(options);
     }
 }

@@ -25,7 +25,13 @@ public sealed partial class ProgressManager
         // park's entry near its centre.
         sk.MenuToSkate();
         // The first rider of a scene rides from the park's entry; a rebuilt one stays where it was put.
-        if (isFirst) sk.ToEntry();
+        // The amusement park's start is a fixed point facing into the park.
+        if (Db.gameMode == DB.GameMode.TOLL)
+        {
+            go.Transform.Rotation = Mathx.Euler(0f, TollHeading, 0f);
+            sk.yy = TollHeading;
+        }
+        else if (isFirst) sk.ToEntry();
         BindScreens(sk, isFirst);
         if (cameraController != null)
         {

@@ -30,6 +30,9 @@ public sealed partial class ProgressManager : Component
     /// <summary>The own rider's start in the amusement park.</summary>
     public static readonly Vector3 TollStart = new(0f, 0f, 30f);
 
+    /// <summary>The own rider's heading at the amusement park's start: down the avenue.</summary>
+    public const float TollHeading = AmuseLayout.StartHeading;
+
     // ---- scene references (set by the scene) ----
 
     public Connect? connect;

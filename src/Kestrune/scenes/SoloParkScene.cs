@@ -82,7 +82,7 @@ public sealed class SoloParkScene
     }
 
     /// <summary>The online object: the facade with its three cloud clients and the device account store.</summary>
-    private static Connect BuildConnector()
+    internal static Connect BuildConnector()
     {
         var go = new GameObject(ProgressManager.ConnectorName);
         go.AddComponent<ConnectDynamoDB>();
@@ -153,6 +153,7 @@ public sealed class SoloParkScene
         }
         using var host = new WindowHost(options.Width, options.Height);
         Register();
+        AmusementParkScene.Register();
         if (!World.Current.LoadSceneNow(SceneName) || Current == null) return 1;
         var scene = Current;
         if (capture == null)

@@ -36,25 +36,10 @@ public class RideCaptureWindowTests
         }).ToArray();
         for (var i = 0; i < shots.Length; i++)
             for (var j = i + 1; j < shots.Length; j++)
-                Assert.True(Difference(shots[i], shots[j]) > 0.002f, $"{RideCapture.Shots[i]} and {RideCapture.Shots[j]} look the same");
+                Assert.True(Pictures.Difference(shots[i], shots[j]) > 0.002f, $"{RideCapture.Shots[i]} and {RideCapture.Shots[j]} look the same");
         // The rider is higher in the mid-air picture: its drawn pixels reach further up the view.
         Assert.True(TopOfRider(shots[1]) < TopOfRider(shots[0]) - 10, "the rider rises");
         Assert.True(TopOfRider(shots[2]) > TopOfRider(shots[1]) + 10, "the rider comes down");
-    }
-
-    /// <summary>Share of sampled pixels that differ clearly.</summary>
-    private static float Difference(PixelBuffer a, PixelBuffer b)
-    {
-        int diff = 0, n = 0;
-        for (var y = 0; y < a.Height; y += 3)
-            for (var x = 0; x < a.Width; x += 3)
-            {
-                n++;
-                var ca = a.GetPixel(x, y);
-                var cb = b.GetPixel(x, y);
-                if (MathF.Abs(ca.R - cb.R) + MathF.Abs(ca.G - cb.G) + MathF.Abs(ca.B - cb.B) > 0.15f) diff++;
-            }
-        return (float)diff / n;
     }
 
     /// <summary>The highest row (from the top) in the view's middle band whose colour is neither sky nor ground.</summary>

@@ -29,17 +29,7 @@ internal sealed class MenuScene : IDisposable
     public List<string> Errors => Start.Errors;
 
     /// <summary>Presses and releases the pointer on the widget's centre (it must be the topmost widget there).</summary>
-    public void Tap(UIButton button)
-    {
-        Host.Step();
-        var at = button.Layout.ScreenRect.Center;
-        var hit = UISystem.Find()!.Raycast(at);
-        Assert.True(hit != null && hit.Transform.IsChildOf(button.Transform), $"{button.Name} is not the widget under the pointer (found {hit?.Name ?? "nothing"})");
-        Host.Input.MoveMouse(at).MouseDown();
-        Host.Step();
-        Host.Input.MouseUp();
-        Host.Step();
-    }
+    public void Tap(UIButton button) => Hands.Tap(Host, button);
 
     /// <summary>Presses a hold control and lets go <paramref name="dragX"/> pixels to the side.</summary>
     public void Drag(ButtonUD control, float dragX)
@@ -54,13 +44,7 @@ internal sealed class MenuScene : IDisposable
         Host.Step();
     }
 
-    public void Key(KeyCode key)
-    {
-        Host.Input.KeyDown(key);
-        Host.Step();
-        Host.Input.KeyUp(key);
-        Host.Step();
-    }
+    public void Key(KeyCode key) => Hands.Key(Host, key);
 
     public void Type(string text)
     {
