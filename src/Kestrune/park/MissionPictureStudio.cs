@@ -65,17 +65,7 @@ public sealed class MissionPictureStudio : Component
             pictures.Add(tex);
             Resources.Register(PicturePath(id), tex);
         }
-        var camGo = new GameObject("studioCamera", Transform);
-        cam = camGo.AddComponent<Camera>(c =>
-        {
-            c.CullingMask = Layers.Mask(StudioLayer);
-            c.ClearFlags = CameraClearFlags.SolidColor;
-            c.BackgroundColor = SkyColor;
-            c.FieldOfView = 45f;
-            c.Depth = -100f;
-            c.Glow = false;
-            c.FarClipPlane = 2000f;
-        });
+        cam = StudioView.MakeCamera(Transform, StudioLayer, SkyColor, 45f, 2000f);
     }
 
     protected override void Update()
@@ -128,21 +118,7 @@ public sealed class MissionPictureStudio : Component
     /// <summary>Frames the park from behind and beside the mission's start, a little from above, with its group's ground under it.</summary>
     private void Aim(int id, GameObject park)
     {
-        var toStudio = Transform.WorldToLocalMatrix;
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var l in park.GetComponentsInChildren<JibLook>(true))
-        {
-            if (l.Mesh == null || l.Mesh.VertexCount == 0) continue;
-            var (lo, hi) = l.Mesh.Bounds;
-            var m = l.Transform.LocalToWorldMatrix * toStudio;
-            for (int c = 0; c < 8; c++)
-            {
-                var p = Vector3.Transform(new Vector3((c & 1) == 0 ? lo.X : hi.X, (c & 2) == 0 ? lo.Y : hi.Y, (c & 4) == 0 ? lo.Z : hi.Z), m);
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
-            }
-        }
+        var (min, max) = StudioView.Bounds(park, Transform);
         if (min.X > max.X) (min, max) = (new Vector3(-10f, 0f, -10f), new Vector3(10f, 2f, 10f));
         var (_, heading) = Skater.MissionStart(id);
         var focus = (min + max) / 2f;
@@ -161,7 +137,7 @@ public sealed class MissionPictureStudio : Component
         float distance = 1f;
         for (int c = 0; c < 8; c++)
         {
-            var p = new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z) - focus;
+            var p = StudioView.Corner(min, max, c) - focus;
             float z = Vector3.Dot(p, f);
             distance = MathF.Max(distance, MathF.Max(MathF.Abs(Vector3.Dot(p, right)), MathF.Abs(Vector3.Dot(p, up))) / t - z);
         }

@@ -22,28 +22,7 @@ public sealed class MissionWindowTests
     [WindowFact]
     public void The_mission_list_the_pop_up_with_its_picture_and_a_run_are_drawn()
     {
-        var dir = Path.Combine(RepoPaths.Root(), "TestResults", "window", "missions");
-        if (Directory.Exists(dir)) Directory.Delete(dir, true);
-        var dll = ChildGame.BuiltDll("tools/SampleScenes", "SampleScenes");
-        var data = Path.Combine(Path.GetTempPath(), "kestrune-missions-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var run = ChildGame.Run(dll, 240_000, "--missions-sample", "--capture", dir, "--size", $"{Width}x{Height}", "--data-path", data);
-            output.WriteLine(run.StdOut);
-            Assert.Equal(0, run.ExitCode);
-        }
-        finally
-        {
-            if (Directory.Exists(data)) Directory.Delete(data, true);
-        }
-        var pic = new Dictionary<string, PixelBuffer>();
-        foreach (var name in Shots)
-        {
-            var img = ImageCodec.Decode(File.ReadAllBytes(Path.Combine(dir, name + ".png")));
-            Assert.NotNull(img);
-            Assert.Equal((Width, Height), (img!.Width, img.Height));
-            pic[name] = img;
-        }
+        var pic = SampleShots.Take("--missions-sample", "missions", Shots, Width, Height, output);
         for (int i = 1; i < Shots.Length; i++)
         {
             double changed = Pictures.Changed(pic[Shots[i - 1]], pic[Shots[i]]);
