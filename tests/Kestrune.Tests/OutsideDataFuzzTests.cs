@@ -13,8 +13,8 @@ namespace Kestrune.Tests;
 /// <item>pictures, PNG and JPEG headers and bodies: ImageCodecSafetyTests (engine tests);</item>
 /// <item>park documents: park/ParkJsonFuzzTests;</item>
 /// <item>bot roster texts, cloud rows, the local cloud's table files, store entries: here;</item>
-/// <item>room messages and chat lines: their readers come with the room service, and their fuzzing
-/// belongs here, beside the roster text (which travels in the same rooms), in the section at the end.</item>
+/// <item>room messages from a server and chat lines and names from other players: here, at the end;
+/// the room rules' own reading of client messages: the room server's hostile-client tests.</item>
 /// </list>
 /// </summary>
 public sealed class OutsideDataFuzzTests : IDisposable
@@ -232,7 +232,94 @@ public sealed class OutsideDataFuzzTests : IDisposable
     }
 
     // ---- room messages and chat lines ----
-    // The room service's messages (Kestrune.RoomProtocol) and the chat lines it carries are read from
-    // other clients: when their readers land, fuzz them here the same way (Fuzz.Run over mutated real
-    // messages and random ones; each ends, throws nothing, and accepts only usable values).
+
+    /// <summary>Keeps what the room rules send to the second client.</summary>
+    private sealed class SentToSecond : Kestrune.RoomProtocol.IHubTransport
+    {
+        public readonly List<byte[]> Messages = new();
+        public void Send(int client, ReadOnlySpan<byte> message, bool reliable)
+        {
+            if (client == 2) Messages.Add(message.ToArray());
+        }
+        public void Disconnect(int client, Kestrune.RoomProtocol.RefusalCode code, string reason) { }
+    }
+
+    /// <summary>Real traffic a room server sends a joining player: the room, the other rider, its calls, poses, properties and its leaving.</summary>
+    private static List<byte[]> ServerTraffic()
+    {
+        var sent = new SentToSecond();
+        var hub = new Kestrune.RoomProtocol.RoomHub(sent, new Kestrune.RoomProtocol.HubSettings { Unlimited = true });
+        var w = new Kestrune.RoomProtocol.PacketWriter();
+        void From(int id, Kestrune.RoomProtocol.PacketWriter m) => hub.Receive(id, m.Span, 0);
+        foreach (var (id, name) in new[] { (1, "alice"), (2, "bob") })
+        {
+            Assert.Equal(Kestrune.RoomProtocol.RefusalCode.None, hub.CheckHello(Kestrune.RoomProtocol.RoomMessages.Hello(new Kestrune.RoomProtocol.PacketWriter(), Kestrune.RoomProtocol.RoomVersion.DefaultGameVersion, name).ToArray(), out var n, out _));
+            hub.Connected(id, n, 0);
+        }
+        From(1, Kestrune.RoomProtocol.RoomMessages.CreateRoom(w, "free_abcdefghij", 5, false, new[] { new Kestrune.RoomProtocol.RoomProperty("playerCountIncludeBot", 1) }));
+        From(1, Kestrune.RoomProtocol.RoomMessages.Instantiate(w, 1001, false, "SkaterPeer", new System.Numerics.Vector3(1, 2, 3), System.Numerics.Quaternion.Identity));
+        From(2, Kestrune.RoomProtocol.RoomMessages.JoinRoom(w, "free_abcdefghij"));
+        From(1, Kestrune.RoomProtocol.RoomMessages.Call(w, 1001, Kestrune.RoomProtocol.RoomCall.receiveChat, new Kestrune.RoomProtocol.RoomValue[] { "alice", "hello there" }));
+        From(1, Kestrune.RoomProtocol.RoomMessages.Call(w, 1001, Kestrune.RoomProtocol.RoomCall.receiveAnimation, new Kestrune.RoomProtocol.RoomValue[] { "Ollie", 0.1f }));
+        var stream = Kestrune.RoomProtocol.RoomMessages.BeginStream(w);
+        Kestrune.RoomProtocol.RoomMessages.StreamEntry(stream, 1001, new float[] { 4, 5, 6, 0, 0, 0, 1 });
+        Kestrune.RoomProtocol.RoomMessages.SetStreamCount(stream, 1);
+        From(1, stream);
+        From(1, Kestrune.RoomProtocol.RoomMessages.SetProperties(w, new[] { new Kestrune.RoomProtocol.RoomProperty("BotStock", RealRoster()) }));
+        From(1, Kestrune.RoomProtocol.RoomMessages.LeaveRoom(w));
+        Assert.True(sent.Messages.Count >= 6, "the room rules sent less than the test expects");
+        return sent.Messages;
+    }
+
+    [Fact]
+    public void RoomMessagesFromAServerAreReadOrDroppedAndCarryOnlyUsableValues()
+    {
+        var traffic = ServerTraffic();
+        var joined = traffic.First(m => m[0] == (byte)Kestrune.RoomProtocol.MessageKind.Joined);
+        var client = new LocalRoomService(new LocalRoomHub());
+        var seen = new Kestrune.Tests.platform.RoomRecorder();
+        client.Callbacks = seen;
+        client.ObjectHost = seen;
+        client.PlayerName = "bob";
+        Assert.True(client.Connect(Kestrune.RoomProtocol.RoomVersion.DefaultGameVersion));
+        for (int i = 0; i < 20 && !client.InLobby; i++) client.Service(0.02f);
+        Assert.True(client.InLobby);
+
+        Fuzz.Run(20260301, 6000, rnd =>
+        {
+            var m = traffic[rnd.Next(traffic.Count)];
+            return rnd.Next(4) == 0 ? m : Fuzz.MutateBytes(m, rnd, 16);
+        }, message =>
+        {
+            // Back in a room now and then, so the readers behind the room's messages keep being reached.
+            if (!client.InRoom) client.Enqueue(joined);
+            client.Enqueue(message);
+            client.Service(0.02f);
+            foreach (var v in seen.Views)
+                if (v.LastStream != null) Assert.All(v.LastStream, f => Assert.True(float.IsFinite(f)));
+            return client.InRoom;
+        }, Fuzz.Hex);
+        Assert.True(client.MalformedFromServer > 0, "no mutated message was refused: the fuzz did not reach the readers");
+    }
+
+    [Fact]
+    public void PeerChatLinesAndNamesShowAsShortPlainText()
+    {
+        string[] tokens = [.. Tokens, "<b>", "</color>", "\n", "\r", "\u202e", "\ud83d\ude00", "\ud83d", "\ude00", "\u200b", "\t"];
+        Fuzz.Run(20260302, 6000, rnd => Fuzz.MutateText("hello <color=red>rider</color> \ud83d\ude00", rnd, tokens), text =>
+        {
+            foreach (var (shown, max) in new[] { (PeerText.Clean(text, 60), 60), (PeerText.Name(text), Skater.MaxPeerNameLength) })
+            {
+                Assert.True(shown.Length <= max, "too long: " + shown.Length);
+                for (int i = 0; i < shown.Length; i++)
+                {
+                    char c = shown[i];
+                    Assert.False(char.IsControl(c) || c is '<' or '>' || char.GetUnicodeCategory(c) == UnicodeCategory.Format, "kept U+" + ((int)c).ToString("X4", CultureInfo.InvariantCulture));
+                    if (char.IsHighSurrogate(c)) Assert.True(i + 1 < shown.Length && char.IsLowSurrogate(shown[++i]), "broken surrogate pair");
+                    else Assert.False(char.IsLowSurrogate(c), "lone low surrogate");
+                }
+            }
+            return text.Length > 0;
+        }, t => t);
+    }
 }

@@ -6,6 +6,7 @@ namespace Kestrune;
 public static partial class CloudPlatform
 {
     private static readonly CloudBuckets LocalBuckets = new();
+    private static EndpointProbe? hostedProbe;
 
     /// <summary>The hosted backend in use, or null for the local services.</summary>
     public static HostedCloud? Hosted { get; private set; }
@@ -45,6 +46,12 @@ public static partial class CloudPlatform
         ForgetHosted();
         var cloud = new HostedCloud(settings);
         Hosted = cloud;
+        // With hosted services configured, being online means their tables answer.
+        if (TablesAddress(settings) is { } tables)
+        {
+            hostedProbe = new EndpointProbe(tables.Host, tables.Port);
+            Reachability.Register(hostedProbe);
+        }
         TablesMaker = _ => cloud.MakeTables();
         StorageMaker = _ => cloud.MakeStorage();
         FunctionsMaker = _ => cloud.MakeFunctions();
@@ -55,5 +62,11 @@ public static partial class CloudPlatform
     {
         Hosted?.Dispose();
         Hosted = null;
+        if (hostedProbe != null) Reachability.Unregister(hostedProbe);
+        hostedProbe = null;
     }
+
+    /// <summary>Where the table service listens: the settings' endpoint, or the provider's address for the region.</summary>
+    internal static Uri? TablesAddress(CloudSettings settings) =>
+        Uri.TryCreate(settings.HasEndpoint ? settings.Endpoint : "https://dynamodb." + settings.Region + ".amazonaws.com/", UriKind.Absolute, out var uri) ? uri : null;
 }

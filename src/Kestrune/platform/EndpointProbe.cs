@@ -10,14 +10,15 @@ namespace Kestrune;
 /// a new check once that answer is older than the refresh period. The very first ask waits for the
 /// first check (at most the time-out), so a game that starts offline is offline at once.
 /// </summary>
-public sealed class EndpointProbe : IReachabilityProbe
+public class EndpointProbe : IReachabilityProbe
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(1.5);
     public static readonly TimeSpan DefaultRefresh = TimeSpan.FromSeconds(10);
 
-    private readonly string host;
-    private readonly int port;
-    private readonly TimeSpan timeout, refresh;
+    protected readonly string host;
+    protected readonly int port;
+    protected readonly TimeSpan timeout;
+    private readonly TimeSpan refresh;
     private readonly Stopwatch sinceCheck = new();
     private Task<bool>? running;
     private volatile bool answer;
@@ -36,7 +37,7 @@ public sealed class EndpointProbe : IReachabilityProbe
 
     public string Name => host + ":" + port.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public bool IsReachable
+    public virtual bool IsReachable
     {
         get
         {
@@ -71,7 +72,8 @@ public sealed class EndpointProbe : IReachabilityProbe
         running = Task.Run(Check);
     }
 
-    private async Task<bool> Check()
+    /// <summary>One check of the endpoint, off the main thread; true when it answered within the time-out.</summary>
+    protected virtual async Task<bool> Check()
     {
         using var client = new TcpClient();
         using var cts = new CancellationTokenSource(timeout);

@@ -15,6 +15,7 @@ public static class RoomPlatform
     public const string SettingKey = "RoomServer";
 
     private static IRoomService? service;
+    private static RoomServerProbe? probe;
 
     public static Func<IRoomService> Maker { get; set; } = MakeDefault;
 
@@ -41,7 +42,15 @@ public static class RoomPlatform
     {
         var address = ConfiguredServer;
         if (address == null) return new LocalRoomService();
-        if (TryParseAddress(address, out var host, out var port)) return new NetRoomService(host, port);
+        if (TryParseAddress(address, out var host, out var port))
+        {
+            var net = new NetRoomService(host, port);
+            // With a server configured, being online means that server answers.
+            ForgetProbe();
+            probe = new RoomServerProbe(host, port, () => net.State is RoomClientState.InLobby or RoomClientState.Joining or RoomClientState.Joined or RoomClientState.Leaving);
+            Reachability.Register(probe);
+            return net;
+        }
         Log.Warning("room server \"" + address + "\" is not host:port; using the rooms of this process");
         return new LocalRoomService();
     }
@@ -60,6 +69,12 @@ public static class RoomPlatform
         return int.TryParse(text[(colon + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out port) && port is > 0 and <= 65535;
     }
 
+    private static void ForgetProbe()
+    {
+        if (probe != null) Reachability.Unregister(probe);
+        probe = null;
+    }
+
     /// <summary>Uses <paramref name="s"/> as the service from now on (tests, tools).</summary>
     public static void Use(IRoomService s) => service = s;
 
@@ -67,6 +82,7 @@ public static class RoomPlatform
     {
         if (service != null && !service.IsIdle) service.Disconnect();
         service = null;
+        ForgetProbe();
         Maker = MakeDefault;
         CommandLineServer = null;
         LocalRoomHub.ResetForTests();

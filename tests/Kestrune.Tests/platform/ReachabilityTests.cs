@@ -68,4 +68,45 @@ public sealed class ReachabilityTests : IDisposable
         Assert.True(down, "the probe still reports a closed endpoint as reachable");
         Assert.Throws<ArgumentOutOfRangeException>(() => new EndpointProbe("127.0.0.1", 0));
     }
+
+    [Fact]
+    public void A_room_server_probe_counts_a_refusal_as_an_answer_and_silence_as_none()
+    {
+        using var server = new Kestrune.RoomServer.NetRoomServer();
+        Assert.True(server.Start(IPAddress.Loopback, 0));
+        using var stop = new CancellationTokenSource();
+        // The server is polled by hand elsewhere; here a thread keeps it answering while the probe asks.
+        var pump = new Thread(() => { while (!stop.IsCancellationRequested) { server.Poll(); Thread.Sleep(5); } });
+        pump.Start();
+        bool connected = false;
+        var live = new RoomServerProbe("127.0.0.1", server.Port, () => connected, timeout: TimeSpan.FromSeconds(2));
+        Assert.True(live.IsReachable);
+        stop.Cancel();
+        pump.Join();
+
+        var silent = new RoomServerProbe("127.0.0.1", Emulator.ClosedPort(), () => connected, timeout: TimeSpan.FromMilliseconds(600));
+        Assert.False(silent.IsReachable);
+        connected = true;
+        Assert.True(silent.IsReachable);
+    }
+
+    [Fact]
+    public void A_configured_room_server_or_hosted_backend_registers_its_probe_and_a_reset_removes_it()
+    {
+        RoomPlatform.ResetForTests();
+        RoomPlatform.UseCommandLineServer("127.0.0.1:" + Emulator.ClosedPort().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.IsType<NetRoomService>(RoomPlatform.Service);
+        Assert.IsType<RoomServerProbe>(Assert.Single(Reachability.Probes));
+        RoomPlatform.ResetForTests();
+        Assert.Empty(Reachability.Probes);
+
+        using (CloudPlatform.UseHosted(Emulator.Settings(endpoint: "http://127.0.0.1:" + Emulator.ClosedPort().ToString(System.Globalization.CultureInfo.InvariantCulture))))
+        {
+            Assert.IsType<EndpointProbe>(Assert.Single(Reachability.Probes));
+            Assert.False(Reachability.IsReachable);
+            CloudPlatform.ResetForTests();
+        }
+        Assert.Empty(Reachability.Probes);
+        Assert.True(Reachability.IsReachable);
+    }
 }
