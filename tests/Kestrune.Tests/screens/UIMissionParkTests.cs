@@ -161,6 +161,20 @@ public sealed class UIMissionParkTests
         Assert.True(r.Mm.btnNext.GameObject.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(true, 380f, -150f)]
+    [InlineData(false, 230f, 0f)]
+    public void On_a_wide_window_the_run_s_clock_moves_right_and_the_list_left(bool wide, float timerX, float listX)
+    {
+        using var r = new MissionRun(before: db =>
+        {
+            db.IsWide = wide;
+            db.WideMargin = wide ? 150f : 0f;
+        });
+        Assert.Equal(timerX, r.Mm.rectTimer.AnchoredPosition.X);
+        Assert.Equal(listX, r.List.rectOther.AnchoredPosition.X);
+    }
+
     [Fact]
     public void The_record_and_the_marker_show_again_after_a_restart()
     {
