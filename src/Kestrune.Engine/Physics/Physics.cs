@@ -37,7 +37,8 @@ public static class Physics
 
     /// <summary>
     /// Takes over every change code made to bodies and colliders at once. Queries do this by themselves
-    /// at their first call after each step and in each frame, and for moved rigid bodies at every call;
+    /// at their first call after each step and in each frame, and for moved rigid bodies and newly
+    /// enabled colliders at every call;
     /// call this after moving, scaling or switching static colliders when a query in the same step must see it.
     /// </summary>
     public static void SyncTransforms() => PhysicsSystem.Existing?.SyncTransforms();

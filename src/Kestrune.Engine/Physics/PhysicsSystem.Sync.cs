@@ -9,7 +9,8 @@ public sealed partial class PhysicsSystem
     /// <summary>
     /// Queries see the objects as they are: the first query after a step or in a new frame takes over
     /// every change made by code; later ones in the same step or frame take over the moves of rigid
-    /// bodies (a cheap check), while other collider changes wait for the next step or frame.
+    /// bodies and the colliders enabled since (only those are visited), while other collider changes
+    /// wait for the next step or frame.
     /// </summary>
     internal void SyncIfNeeded()
     {

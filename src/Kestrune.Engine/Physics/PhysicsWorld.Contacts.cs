@@ -103,7 +103,7 @@ internal sealed partial class PhysicsWorld
                 for (var k = 0; k < sink.Count; k++)
                 {
                     if (sink[k] is not RigidBodyShape otherPart) continue;
-                    var other = ShapeOf(otherPart.ShapeId);
+                    var other = ShapeOf(otherPart);
                     if (other == null || other == probe || other.Body == body || !other.Active) continue;
                     if (!probe.IsTrigger && !other.IsTrigger) continue;
                     if (!LayersCollide(probe.Layer, other.Layer)) continue;

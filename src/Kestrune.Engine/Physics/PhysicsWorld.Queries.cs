@@ -71,7 +71,7 @@ internal sealed partial class PhysicsWorld
         J.DynamicTree.Query(ref qs, o, d);
         for (var i = 0; i < querySink.Count; i++)
         {
-            if (querySink[i] is not RigidBodyShape part || ShapeOf(part.ShapeId) is not { } shape) continue;
+            if (querySink[i] is not RigidBodyShape part || ShapeOf(part) is not { } shape) continue;
             if (!filter.Accepts(shape)) continue;
             if (!part.RayCast(o, d, out var normal, out var lambda) || !(lambda > 0f) || lambda > maxDistance) continue;
             hits.Add(new ShapeHit { Shape = shape, Point = origin + dir * lambda, Normal = normal.ToV(), Distance = lambda });
@@ -124,7 +124,7 @@ internal sealed partial class PhysicsWorld
         var d = dir.ToJ();
         for (var i = 0; i < querySink.Count; i++)
         {
-            if (querySink[i] is not RigidBodyShape part || ShapeOf(part.ShapeId) is not { } shape) continue;
+            if (querySink[i] is not RigidBodyShape part || ShapeOf(part) is not { } shape) continue;
             if (!filter.Accepts(shape)) continue;
             var bj = part.RigidBody;
             if (NarrowPhase.Overlap(sphere, part, ori, bj.Orientation, pos, bj.Position))
@@ -190,7 +190,7 @@ internal sealed partial class PhysicsWorld
         seenScratch.Clear();
         for (var i = 0; i < querySink.Count; i++)
         {
-            if (querySink[i] is not RigidBodyShape part || ShapeOf(part.ShapeId) is not { } shape) continue;
+            if (querySink[i] is not RigidBodyShape part || ShapeOf(part) is not { } shape) continue;
             if (!filter.Accepts(shape) || seenScratch.Contains(shape)) continue;
             var bj = part.RigidBody;
             if (!NarrowPhase.Overlap(support, part, ori, bj.Orientation, pos, bj.Position)) continue;

@@ -192,8 +192,17 @@ internal sealed partial class PhysicsWorld
         data.Friction = 0.5f * (s1.Friction + s2.Friction);
     }
 
-    internal PhysicsShape? ShapeOf(IDynamicTreeProxy? proxy) =>
-        proxy is RigidBodyShape s && shapeById.TryGetValue(s.ShapeId, out var shape) ? shape : null;
+    internal PhysicsShape? ShapeOf(IDynamicTreeProxy? proxy) => proxy is RigidBodyShape s ? ShapeOf(s) : null;
+
+    /// <summary>
+    /// The shape a library shape belongs to. Most bodies carry one shape (every static collider has a
+    /// body of its own), found through the body without a lookup; the others through the id table.
+    /// </summary>
+    internal PhysicsShape? ShapeOf(RigidBodyShape part)
+    {
+        if (part.RigidBody?.Tag is PhysicsBody { Shapes: { Count: 1 } one } && one[0].Parts.Count > 0) return one[0];
+        return shapeById.TryGetValue(part.ShapeId, out var shape) ? shape : null;
+    }
 
     internal PhysicsShape? ShapeOf(ulong shapeId) => shapeById.TryGetValue(shapeId, out var shape) ? shape : null;
 }
