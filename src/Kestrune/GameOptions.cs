@@ -18,10 +18,12 @@ public sealed class GameOptions
         "  --frames N         stop after N frames (0: run until the window closes)\n" +
         "  --size WxH         open the window at W x H pixels (at least 320x240; default 1280x720)\n" +
         "  --capture FILE     save one picture (PNG) of the park once it has settled, then end\n" +
-        "  --amuse            open the amusement park instead (until the park browser has its button); with\n" +
+        "  --amuse            open the amusement park instead (AMUSEMENT in the park browser leads there too); with\n" +
         "                     --capture DIR, take the pictures of its scripted visit into DIR, then end\n" +
         "  --data-path DIR    keep the saved game, settings and parks in DIR instead of the user's data folder\n" +
         "  --room-server H:P  meet other players through the room server at host H, port P\n" +
+        "  --local-cloud DIR  keep the shared parks and visits of the local cloud services in DIR (default: \"cloud\" in\n" +
+        "                     the data folder); players on one machine with their own data folders share DIR\n" +
         "  --keep-shadows     never switch the shadows off, however slowly the machine draws\n" +
         "  --cloud-settings FILE  share parks through the hosted cloud services set in FILE (default: cloud.json\n" +
         "                     in the data folder or beside the program; none: everything stays on this machine)\n" +
@@ -48,6 +50,9 @@ public sealed class GameOptions
     /// <summary>The room server given with --room-server as "host:port", or null.</summary>
     public string? RoomServer { get; private set; }
 
+    /// <summary>The local cloud services' folder given with --local-cloud, or null.</summary>
+    public string? LocalCloud { get; private set; }
+
     /// <summary>The frame-rate watcher keeps the shadows on (pictures taken on a slow machine stay complete).</summary>
     public bool KeepShadows { get; private set; }
 
@@ -71,7 +76,7 @@ public sealed class GameOptions
             else if (arg == "--keep-shadows") o.KeepShadows = true;
             else if (arg == AmusementParkScene.Option) o.Amuse = true;
             else if (arg == Kestrune.CloudSetup.Option) o.CloudSetup = true;
-            else if (arg is "--frames" or "--size" or "--capture" or "--room-server" or CloudSettingsFile.Option or Kestrune.CloudSetup.FacesOption ||
+            else if (arg is "--frames" or "--size" or "--capture" or "--room-server" or CloudPlatform.LocalFolderOption or CloudSettingsFile.Option or Kestrune.CloudSetup.FacesOption ||
                      arg == App.DataPathOption)
             {
                 var value = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
@@ -101,6 +106,10 @@ public sealed class GameOptions
             case "--room-server":
                 if (!RoomPlatform.TryParseAddress(value, out _, out _)) return $"--room-server needs HOST:PORT, not '{value}'";
                 RoomServer = value;
+                return null;
+            case CloudPlatform.LocalFolderOption:
+                if (value.IndexOf('\0') >= 0) return $"{option} needs a folder";
+                LocalCloud = value;
                 return null;
             case CloudSettingsFile.Option:
             case Kestrune.CloudSetup.FacesOption:

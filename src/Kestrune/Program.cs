@@ -24,6 +24,7 @@ public static class Program
             return Engine.App.DataFolderExitCode;
         }
         Engine.Prefs.OpenInDataFolder();
+        CloudPlatform.LocalFolderSetting = options.LocalCloud;
         // Hosted cloud settings, when there are any; without them the local services stay.
         CloudPlatform.Configure(args);
         RoomPlatform.UseCommandLineServer(options.RoomServer);

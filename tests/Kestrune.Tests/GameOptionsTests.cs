@@ -27,6 +27,7 @@ public class GameOptionsTests
     [InlineData(new[] { "--data-path=" }, "--data-path needs a folder")]
     [InlineData(new[] { "--cloud-settings" }, "--cloud-settings needs a value")]
     [InlineData(new[] { "--cloud-setup", "--bot-faces" }, "--bot-faces needs a value")]
+    [InlineData(new[] { "--local-cloud" }, "--local-cloud needs a value")]
     public void Refuses_a_bad_command_line_saying_why(string[] args, string why)
     {
         Assert.Null(GameOptions.Parse(args, out var error));
@@ -40,6 +41,8 @@ public class GameOptionsTests
         Assert.True(o != null, error);
         Assert.True(o.CloudSetup);
         Assert.False(GameOptions.Parse(Array.Empty<string>(), out _)!.CloudSetup);
+        Assert.Equal("/tmp/shared parks", GameOptions.Parse(new[] { "--local-cloud", "/tmp/shared parks" }, out _)!.LocalCloud);
+        Assert.Null(GameOptions.Parse(Array.Empty<string>(), out _)!.LocalCloud);
     }
 
     /// <summary>The built game answers --help with its options and refuses a sample scene's option, without opening a window.</summary>

@@ -14,8 +14,36 @@ public static class TestChild
     {
         if (args.Length >= 2 && args[0] == "first-start")
             return FirstStart(args[1], args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 0);
-        Console.Error.WriteLine("usage: first-start DATA [PAUSE]");
+        if (args.Length == 4 && args[0] == "put-rows")
+            return PutRows(args[1], args[2], int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture));
+        Console.Error.WriteLine("usage: first-start DATA [PAUSE] | put-rows FOLDER OWNER COUNT");
         return 64;
+    }
+
+    /// <summary>
+    /// Puts COUNT visit rows of OWNER, one after the other, into the local tables in FOLDER (another
+    /// process may be writing the same table at the same time); prints "PUT n" with the rows that succeeded.
+    /// </summary>
+    private static int PutRows(string folder, string owner, int count)
+    {
+        Log.EchoToConsole = false;
+        using var host = new HeadlessHost();
+        var tables = new LocalCloudTables(folder);
+        int ok = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var row = new CloudItem().Set("OwnerName", CloudValue.S(owner)).Set("VisitDate", CloudValue.N(20260101000000000L + i))
+                .Set("Ex", CloudValue.N(1));
+            bool done = false;
+            tables.PutItem("KesVisit", row, r =>
+            {
+                if (r.IsSuccess) ok++;
+                done = true;
+            });
+            while (!done) MainThread.Pump();
+        }
+        Console.WriteLine($"PUT {ok}");
+        return ok == count ? 0 : 1;
     }
 
     private static int FirstStart(string data, int pauseAt)

@@ -18,7 +18,6 @@ public static class EditParkSample
     public static int Run(string[] args)
     {
         using var window = new OwnParkWindow(args, "editpark-sample");
-        var host = window.Host;
         if (window.Scene == null) return 1;
         var scene = window.Scene;
 
@@ -40,24 +39,9 @@ public static class EditParkSample
             (SettleFrames + 170, uic => uic.uiEditPark.btnAdd.Click(), null),
             (SettleFrames + 185, _ => { }, "catalogue"),
         };
-        int frame = 0, next = 0, pictures = 0;
-        host.FrameDrawn += _ =>
-        {
-            frame++;
-            while (next < steps.Length && scene.Screens != null && scene.Rider != null && frame >= steps[next].Frame)
-            {
-                var (_, act, picture) = steps[next++];
-                act(scene.Screens);
-                if (picture == null) continue;
-                window.Save(picture);
-                pictures++;
-            }
-        };
-        int last = steps[^1].Frame + 5;
-        for (int i = 0; i < last && next < steps.Length; i++)
-            if (!host.RunFrame()) break;
+        int pictures = window.RunSteps(steps, out bool finished);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{pictures} pictures, editor {(scene.Screens?.uiEditPark.IsActive() == true ? "open" : "closed")}"));
-        return next == steps.Length ? 0 : 1;
+        return finished ? 0 : 1;
     }
 
     /// <summary>Moves the design camera sideways, as a pan would, until the ground ahead has no object within 14 m.</summary>

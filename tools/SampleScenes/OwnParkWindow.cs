@@ -34,6 +34,34 @@ public sealed class OwnParkWindow : IDisposable
         if (World.Current.LoadSceneNow(SoloParkScene.SceneName)) Scene = SoloParkScene.Current;
     }
 
+    /// <summary>
+    /// Runs the window until every step has acted: each acts on the screens at its frame (counted once the
+    /// rider stands) and, when it names a picture, the window is saved under that name right after.
+    /// Returns how many pictures were saved; false in <paramref name="finished"/> when the window closed first.
+    /// </summary>
+    public int RunSteps(IReadOnlyList<(int Frame, Action<UIController> Act, string? Picture)> steps, out bool finished)
+    {
+        var scene = Scene!;
+        int frame = 0, next = 0, pictures = 0;
+        Host.FrameDrawn += _ =>
+        {
+            frame++;
+            while (next < steps.Count && scene.Screens != null && scene.Rider != null && frame >= steps[next].Frame)
+            {
+                var (_, act, picture) = steps[next++];
+                act(scene.Screens);
+                if (picture == null) continue;
+                Save(picture);
+                pictures++;
+            }
+        };
+        int last = steps[^1].Frame + 5;
+        for (int i = 0; i < last && next < steps.Count; i++)
+            if (!Host.RunFrame()) break;
+        finished = next == steps.Count;
+        return pictures;
+    }
+
     /// <summary>Saves the picture of the window as it stands into <see cref="Dir"/>.</summary>
     public void Save(string name) => File.WriteAllBytes(Path.Combine(Dir, name + ".png"), ImageCodec.EncodePng(ScreenCapture.ReadScreen()));
 

@@ -29,9 +29,8 @@ public sealed partial class ProgressManager
         var db = Db;
         if (paused)
         {
-            // The visit of another player's park is recorded when the player leaves the game.
-            if (db.gameMode == DB.GameMode.OTHERPARK && connect?.visitCache is { } visit)
-                connect.connectDynamoDB?.SaveVisit(visit);
+            // Riding another player's park, the visit is recorded when the player leaves the game.
+            if (db.gameMode == DB.GameMode.OTHERPARK && !(uiController?.IsMenu() ?? false)) connect?.SaveVisit();
             return;
         }
         if (db.gameMode != DB.GameMode.BATTLE && db.IsAllowMO == 1) StartTimer(TimerInvokeDisconnect, 1f);

@@ -6,7 +6,8 @@ public sealed partial class ProgressManager
 {
     /// <summary>
     /// What a rider of this scene sees of it: the park's centre, the follow camera's hold, the screens
-    /// (menu, dialog, EX figures), the mission run and (for the own rider) the scene's sound player.
+    /// (menu, dialog, EX figures), the mission run, the visit of another player's park and its owner's look
+    /// for the computer rider there, and (for the own rider) the scene's sound player.
     /// </summary>
     public sealed class RiderScene(ProgressManager driver, bool withSound) : SkaterScene
     {
@@ -50,6 +51,14 @@ public sealed partial class ProgressManager
         public override void RefreshEx() => driver.uiController?.RefreshEx();
 
         public override void SetSelector() => driver.uiController?.SetSelector();
+
+        /// <summary>The riding EX of another player's park adds to the visit of its owner.</summary>
+        public override void Visit(int addEx) => driver.connect?.Visit(addEx);
+
+        /// <summary>The look and tricks of the owner whose park the go-to-park pop-up last showed.</summary>
+        public override string ParkOwnerWear => driver.uiController?.uiPopGoPark?.CurrentStrWear ?? string.Empty;
+
+        public override string ParkOwnerTricks => driver.uiController?.uiPopGoPark?.CurrentStrTrick ?? string.Empty;
 
         public override float CameraWait
         {

@@ -35,7 +35,11 @@ public sealed partial class Connect
         if (s == null) return;
         var name = prefix + id + ".jpg";
         if (prefix == "f_") s.PostImgFace(name, bytes, actEnd, actEnd);
-        else s.PostImgPark(name, bytes, actEnd, actEnd);
+        else s.PostImgPark(name, bytes, () =>
+        {
+            isParkPictureSent = true;
+            actEnd?.Invoke();
+        }, actEnd);
     }
 
     /// <summary>Uploads the own park file as "pj_" + user id + ".json".</summary>

@@ -61,7 +61,7 @@ public sealed partial class ConnectStrage : Component
                 Log.Warning("GetImage " + fileName + ": " + result.Message);
                 return;
             }
-            var texture = result.IsSuccess ? Texture.Decode(result.Data, MaxPictureSide) : null;
+            var texture = result.IsSuccess ? DecodePicture(result.Data, PictureSideOf(bucket)) : null;
             if (texture == null)
             {
                 Log.Warning(result.Outcome == CloudOutcome.ServiceError ? result.Message
@@ -75,6 +75,27 @@ public sealed partial class ConnectStrage : Component
             actSuceeded?.Invoke();
             if (FlgOnLoad == 1) FlgOnLoad = 0;
         });
+    }
+
+    /// <summary>The side of a bucket's pictures: park and picked-park thumbnails 512, faces 128.</summary>
+    public int PictureSideOf(string bucket) => bucket == BucketImgPark || bucket == BucketImgPick ? PictureController.ParkSide : PictureController.FaceSide;
+
+    /// <summary>
+    /// A downloaded picture as a texture: bytes that are no picture, or a picture beyond
+    /// <see cref="MaxPictureSide"/>, give null; a larger picture than the bucket's side is scaled down
+    /// to it, so what another player sends never makes a texture bigger than the game's own pictures.
+    /// </summary>
+    public static Texture? DecodePicture(byte[] data, int side)
+    {
+        var picture = ImageCodec.Decode(data, MaxPictureSide);
+        if (picture == null) return null;
+        int longest = Math.Max(picture.Width, picture.Height);
+        if (longest > side)
+        {
+            float k = side / (float)longest;
+            picture = picture.ResizeBilinear(Math.Max(1, (int)MathF.Round(picture.Width * k)), Math.Max(1, (int)MathF.Round(picture.Height * k)));
+        }
+        return new Texture(picture);
     }
 
     /// <summary>

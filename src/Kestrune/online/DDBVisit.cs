@@ -1,6 +1,11 @@
 namespace Kestrune;
 
-/// <summary>One visit to another player's park, as it goes into the visits table.</summary>
+/// <summary>
+/// One put of a visit to another player's park, as it goes into the visits table. A visit saved more
+/// than once (a pause, then leaving) puts one row each time, each holding only the EX earned since the
+/// visit's put before, and all carrying the visit's id, so the owner pays every EX once and counts one
+/// visitor per visit.
+/// </summary>
 public sealed class DDBVisit
 {
     public const string Table = "KesVisit";
@@ -19,8 +24,11 @@ public sealed class DDBVisit
     /// <summary>"True" or "False": the visitor's own park is published.</summary>
     public string VisitorParkOpen { get; set; } = "False";
 
-    /// <summary>EX the visitor earned in the park during this visit so far.</summary>
+    /// <summary>EX of the visit: in the cache, all it earned so far; in a row, what it earned since its last put.</summary>
     public int Ex { get; set; }
+
+    /// <summary>The visit's own id (random), the same on every row of one visit; empty on rows of older games.</summary>
+    public string VisitId { get; set; } = string.Empty;
 
     /// <summary>Expiry, seconds since 1970.</summary>
     public double EpochTimeTTL { get; set; }
@@ -35,7 +43,16 @@ public sealed class DDBVisit
         .Set("VisitorTrick", CloudValue.S(VisitorTrick))
         .Set("VisitorParkOpen", CloudValue.S(VisitorParkOpen))
         .Set("Ex", CloudValue.N(Ex))
-        .Set("EpochTimeTTL", CloudValue.N(EpochTimeTTL));
+        .Set("EpochTimeTTL", CloudValue.N(EpochTimeTTL))
+        .Set("VisitId", CloudValue.S(VisitId));
+
+    /// <summary>A row of this visit for one put: the same visitor and visit, with <paramref name="ex"/> as its EX.</summary>
+    public DDBVisit RowWith(int ex) => new()
+    {
+        OwnerName = OwnerName, VisitorName = VisitorName, VisitorDisplayName = VisitorDisplayName,
+        VisitorWear = VisitorWear, VisitorTrick = VisitorTrick, VisitorParkOpen = VisitorParkOpen,
+        Ex = ex, VisitId = VisitId,
+    };
 
     /// <summary>
     /// The visitor record of a row; false for a row whose attributes are of the wrong kind or do not
@@ -51,10 +68,11 @@ public sealed class DDBVisit
             !row.TryReadText("VisitorParkOpen", out var open) ||
             !row.TryReadText("OwnerName", out _) ||
             !row.TryReadLong("VisitDate", out var date) ||
-            !row.TryReadInt("Ex", out var ex))
+            !row.TryReadInt("Ex", out var ex) ||
+            !row.TryReadText("VisitId", out var id))
             return false;
         visitor = new VisitorInfo(name, display, wear, trick, ex, date,
-            string.Equals(open, "True", StringComparison.OrdinalIgnoreCase));
+            string.Equals(open, "True", StringComparison.OrdinalIgnoreCase)) { VisitId = id };
         return true;
     }
 }

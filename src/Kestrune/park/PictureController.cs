@@ -69,7 +69,12 @@ public sealed class PictureController : Component
         var (x, y, side) = ParkRect(App.ScreenWidth, App.ScreenHeight);
         yield return Wait.EndOfFrame;
         var bytes = Grab(x, y, side, ParkSide);
-        if (bytes == null) yield break;
+        if (bytes == null)
+        {
+            // No picture to send: the publish still goes on to the park entry, as after a failed upload.
+            actParkInfo?.Invoke();
+            yield break;
+        }
         Send(ParkPrefix, bytes, () => actParkInfo?.Invoke());
     }
 

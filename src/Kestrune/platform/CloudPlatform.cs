@@ -15,8 +15,19 @@ public static partial class CloudPlatform
 
     public static Func<CloudClientSettings, IServerFunctions> FunctionsMaker { get; set; } = DefaultFunctions;
 
+    /// <summary>The command-line option that names the local services' folder.</summary>
+    public const string LocalFolderOption = "--local-cloud";
+
+    /// <summary>
+    /// Where the local services keep their data when it is not the data folder's own "cloud" folder:
+    /// two players on one machine, each with a data folder of their own, share parks and visits by
+    /// pointing this at one folder. Null or empty: the data folder's.
+    /// </summary>
+    public static string? LocalFolderSetting { get; set; }
+
     /// <summary>The folder of the local services' data.</summary>
-    public static string LocalFolder => Path.Combine(App.DataPath, "cloud");
+    public static string LocalFolder =>
+        string.IsNullOrEmpty(LocalFolderSetting) ? Path.Combine(App.DataPath, "cloud") : Path.GetFullPath(LocalFolderSetting);
 
     public static ICloudTables MakeTables(CloudClientSettings settings) => TablesMaker(settings);
 
@@ -36,6 +47,7 @@ public static partial class CloudPlatform
         TablesMaker = DefaultTables;
         StorageMaker = DefaultStorage;
         FunctionsMaker = DefaultFunctions;
+        LocalFolderSetting = null;
         ForgetHosted();
     }
 }

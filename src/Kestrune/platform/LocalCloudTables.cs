@@ -7,7 +7,9 @@ namespace Kestrune;
 
 /// <summary>
 /// The table service on one machine: each table is a JSON file of documents in a folder (by default
-/// "cloud/tables" in the data folder), each attribute written as {"S": text} or {"N": digits}.
+/// "cloud/tables" in the data folder), each attribute written as {"S": text} or {"N": digits}. Every
+/// change reads, changes and writes the file back under the folder's lock, so games of several
+/// processes sharing the folder lose none of each other's writes.
 /// A file that does not read is moved aside and the table starts empty; a damaged document in it is
 /// skipped with a log line.
 /// </summary>
@@ -75,14 +77,20 @@ public sealed class LocalCloudTables : LocalCloudService, ICloudTables
         if (!TryTable(table, out var keys, out var error)) return error;
         if (!HasKey(item, keys, out error)) return error;
         if (!NumbersRead(item, out error)) return error;
-        if (!TryLoad(table, out var rows, out error)) return error;
-        int at = rows.FindIndex(r => SameKey(r, item, keys));
-        if (at >= 0 && onlyNew)
-            return new CloudResult(CloudOutcome.ServiceError, ConditionFailedMessage) { ConditionFailed = true };
-        if (at >= 0) rows[at] = item;
-        else rows.Add(item);
-        return Store(table, rows);
+        return Locked(folder, () =>
+        {
+            if (!TryLoad(table, out var rows, out var loadError)) return loadError;
+            int at = rows.FindIndex(r => SameKey(r, item, keys));
+            if (at >= 0 && onlyNew)
+                return new CloudResult(CloudOutcome.ServiceError, ConditionFailedMessage) { ConditionFailed = true };
+            if (at >= 0) rows[at] = item;
+            else rows.Add(item);
+            return Store(table, rows);
+        }) ?? Busy;
     }
+
+    /// <summary>The end of a change that never got the folder's lock.</summary>
+    private static readonly CloudResult Busy = new(CloudOutcome.Unreachable, "table folder: locked by another process");
 
     /// <summary>The message of a conditional put that found its key taken.</summary>
     public const string ConditionFailedMessage = "ConditionalCheckFailedException: The conditional request failed";
@@ -96,15 +104,18 @@ public sealed class LocalCloudTables : LocalCloudService, ICloudTables
             if (kv.Key == keys.PartitionKey || kv.Key == keys.SortKey)
                 return new CloudResult(CloudOutcome.ServiceError, "ValidationException: a key attribute cannot be updated");
         if (!NumbersRead(attributes, out error)) return error;
-        if (!TryLoad(table, out var rows, out error)) return error;
-        var row = rows.Find(r => SameKey(r, key, keys));
-        if (row == null)
+        return Locked(folder, () =>
         {
-            row = key.Copy();
-            rows.Add(row);
-        }
-        foreach (var kv in attributes.Attributes) row.Set(kv.Key, kv.Value);
-        return Store(table, rows);
+            if (!TryLoad(table, out var rows, out var loadError)) return loadError;
+            var row = rows.Find(r => SameKey(r, key, keys));
+            if (row == null)
+            {
+                row = key.Copy();
+                rows.Add(row);
+            }
+            foreach (var kv in attributes.Attributes) row.Set(kv.Key, kv.Value);
+            return Store(table, rows);
+        }) ?? Busy;
     }
 
     private CloudQueryResult DoQuery(string table, string partitionKey, CloudValue value, int limit, bool ascending,

@@ -81,14 +81,18 @@ public sealed class LocalObjectStorage : LocalCloudService, IObjectStorage
         if (Forced() is { } f) return new CloudResult(f == CloudOutcome.NoContent ? CloudOutcome.ServiceError : f, ForcedMessage(f));
         var path = PathOf(bucket, name);
         if (path == null) return new CloudResult(CloudOutcome.ServiceError, "InvalidObjectName: the name is refused");
-        try
+        // Under the bucket's lock: two processes putting one name never share the temporary file.
+        return Locked(Path.Combine(root, bucket), () =>
         {
-            WriteAtomic(path, content);
-            return CloudResult.Ok;
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            return new CloudResult(CloudOutcome.Unreachable, "storage folder: " + e.Message);
-        }
+            try
+            {
+                WriteAtomic(path, content);
+                return CloudResult.Ok;
+            }
+            catch (Exception e) when (IsFileError(e))
+            {
+                return new CloudResult(CloudOutcome.Unreachable, "storage folder: " + e.Message);
+            }
+        }) ?? new CloudResult(CloudOutcome.Unreachable, "storage folder: locked by another process");
     }
 }

@@ -2,11 +2,11 @@ using Kestrune.Engine;
 
 namespace Kestrune;
 
-// Opening and closing the screens behind the main buttons. The park browser, the battle panel and the
-// visitors list are not in the game yet: their openers tell the player so and bring the main buttons back,
-// so the menu is never left empty and no button is dead. Each screen takes over its opener, its Back step
-// and its queries here (the rider editor's are in UIController.EditSkater.cs, the trick editor's in
-// UIController.Tricks.cs, the missions' in UIController.Missions.cs).
+// Opening and closing the screens behind the main buttons. The battle panel is not in the game yet: its
+// opener tells the player so and brings the main buttons back, so the menu is never left empty and no
+// button is dead. Each screen takes over its opener, its Back step and its queries here (the rider
+// editor's are in UIController.EditSkater.cs, the trick editor's in UIController.Tricks.cs, park
+// sharing's in UIController.Sharing.cs, the missions' in UIController.Missions.cs).
 public sealed partial class UIController
 {
     public static readonly LangText NotYetAvailable = new("この機能はまだご利用いただけません", "This is not available yet.");
@@ -43,11 +43,6 @@ public sealed partial class UIController
         else progressManager.ToLobbyOnOthreParks(true);
     }
 
-    /// <summary>The park browser shows, the camera at the park view.</summary>
-    public void SetParkList() => NotYet();
-
-    /// <summary>The visitors list, filled and shown.</summary>
-    public void OpenVisitor() => NotYet();
 
     /// <summary>The fifth tap on the settings' compensation button asks for a compensation.</summary>
     public void StartCompensation()
@@ -56,8 +51,6 @@ public sealed partial class UIController
         else Log.Warning("Compensation: no online facade in this scene");
     }
 
-    /// <summary>The park browser shows.</summary>
-    public bool IsOnOtherList() => false;
 
     /// <summary>The screen is not in the game yet: say so and keep the menu's buttons.</summary>
     private void NotYet()
@@ -68,8 +61,6 @@ public sealed partial class UIController
         uiMainMenu.ShowBtns(true);
     }
 
-    private static bool IsLoadedPickList() => Db.ListParkInfoPick.Count > 0;
-
     private void InitLaterScreens()
     {
         uiEditSkater.Init();
@@ -78,11 +69,10 @@ public sealed partial class UIController
     }
 
     /// <summary>One of the screens behind the main buttons is open (each joins this as it comes).</summary>
-    private bool IsLaterScreenOpen() => uiEditSkater.IsOpen || uiEditTrick.IsActive() || uiEditPark.IsActive() || IsMissionScreenOpen();
+    private bool IsLaterScreenOpen() =>
+        uiEditSkater.IsOpen || uiEditTrick.IsActive() || uiEditPark.IsActive() || IsSharingScreenOpen() || IsMissionScreenOpen();
 
     // ---- the Back steps of the later screens (each answers whether it took the press) ----
-
-    private bool BackOnVisitors() => false;
 
     private bool BackOnLaterScreens()
     {
@@ -90,8 +80,8 @@ public sealed partial class UIController
         if (BackOnTrickEditor()) return true;
         // The battle panel answers here, before the missions.
         if (BackOnMissions()) return true;
-        // The park browser answers here.
         if (BackOnEditSkaterCategory()) return true;
+        if (BackOnParkBrowser()) return true;
         if (uiEditPark.IsActive())
         {
             // A press that dismissed a message does only that, and nothing in the editor acts while a box stands.
@@ -101,10 +91,7 @@ public sealed partial class UIController
         return false;
     }
 
-    private void ResetVisitorTexts() { }
-
     /// <summary>The park editor's COIN figure after a COIN change.</summary>
     public void RefreshParkEditorCoin() => uiEditPark.ResetHeaderCoin();
 
-    private void HideParkBrowser() { }
 }

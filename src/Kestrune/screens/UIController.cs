@@ -70,6 +70,9 @@ public sealed partial class UIController : Component, IDialogScreens, IConnectSc
 
     private Connect? Connect => connect ?? progressManager?.connect ?? Db.connect;
 
+    /// <summary>The scene's online facade, for the screens.</summary>
+    internal Connect? OnlineFacade => Connect;
+
     /// <summary>Measures the screen before any screen's scene start reads the result.</summary>
     protected override void Awake() => MeasureScreen();
 
@@ -168,6 +171,9 @@ public sealed partial class UIController : Component, IDialogScreens, IConnectSc
         uiMissionPark.ApplyLanguage();
         uiPopMisPark.ApplyLanguage();
         missionManager.ApplyLanguage();
+        uiOtherPark.ApplyLanguage();
+        uiPopGoPark.ApplyLanguage();
+        uiVisitor.ResetTextOnClose();
     }
 
     // ---- what the online facade asks ----

@@ -63,25 +63,5 @@ public sealed partial class DB
     /// <summary>The owner of the park being ridden records no visits.</summary>
     public bool IsIgnorePark() => StrIgnoreVisit.Contains(CurrentParkOwnerName, StringComparison.Ordinal);
 
-    /// <summary>
-    /// EX and visitors of the visits since the last login: the EX is added to the balance (the
-    /// login's bookkeeping stores it), the visitor count is added to the stored total.
-    /// </summary>
-    public bool GetVisitor()
-    {
-        VisitAddEx = 0;
-        VisitAddVisitor = 0;
-        foreach (var v in Visitors)
-        {
-            if (v?.VisitDateUtc is not DateTime t || t < DateLastLogin) continue;
-            VisitAddEx = SaturatingAdd(VisitAddEx, Math.Max(0, v.Ex));
-            VisitAddVisitor++;
-        }
-        if (VisitAddEx > 0) CurrentEx = SaturatingAdd(CurrentEx, VisitAddEx);
-        if (VisitAddVisitor <= 0) return true;
-        CurrentVisitor = SaturatingAdd(Vaultine.ReadInt(KeyNumVisitor, 0), VisitAddVisitor);
-        return Vaultine.Write(KeyNumVisitor, CurrentVisitor);
-    }
-
     internal static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 }

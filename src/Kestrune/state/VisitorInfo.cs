@@ -28,6 +28,9 @@ public sealed class VisitorInfo
     /// <summary>The visitor's own park is published.</summary>
     public bool IsOpen { get; }
 
+    /// <summary>The id of the visit this row belongs to (one visit may put several rows); empty on old rows.</summary>
+    public string VisitId { get; init; } = string.Empty;
+
     public VisitorInfo(string visitorName, string visitorDisplayName, string visitorWear, string visitorTrick,
         int ex, long visitTimeLong, bool isOpen)
     {

@@ -47,10 +47,21 @@ internal sealed class SoloStart : IDisposable
         if (type is LogType.Error or LogType.Exception or LogType.Assert) Errors.Add(text);
     }
 
-    /// <summary>Runs frames until the driver has built the park and put the riders.</summary>
-    public void Start()
+    /// <summary>
+    /// Runs frames until the driver has built the park and put the riders; with <paramref name="realTime"/>
+    /// (a backend that answers in real time) it also waits between frames, at most 20 s.
+    /// </summary>
+    public void Start(bool realTime = false)
     {
-        Assert.True(Host.StepUntil(() => Driver.IsAwake, 60), "the scene did not start");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        bool awake = realTime
+            ? Host.StepUntil(() =>
+            {
+                Thread.Sleep(1);
+                return Driver.IsAwake || clock.Elapsed > TimeSpan.FromSeconds(20);
+            }, 100_000) && Driver.IsAwake
+            : Host.StepUntil(() => Driver.IsAwake, 60);
+        Assert.True(awake, "the scene did not start");
         Host.Step(2);
     }
 

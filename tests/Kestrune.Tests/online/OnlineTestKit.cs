@@ -130,3 +130,23 @@ internal sealed class RecordingScreens : IConnectScreens
 
     public void ResetHeaderInfo() => HeaderRefreshes++;
 }
+
+/// <summary>The local tables, whose queries fail with a service error whenever the switch says so.</summary>
+internal sealed class FailingQueries(LocalCloudTables inner, Func<bool> fail) : ICloudTables
+{
+    public void PutItem(string table, CloudItem item, Action<CloudResult>? done) => inner.PutItem(table, item, done);
+    public void PutNewItem(string table, CloudItem item, Action<CloudResult>? done) => inner.PutNewItem(table, item, done);
+    public void UpdateItem(string table, CloudItem key, CloudItem attributes, Action<CloudResult>? done) => inner.UpdateItem(table, key, attributes, done);
+
+    public void Query(string table, string partitionKey, CloudValue partitionValue, int limit, bool ascending, Action<CloudQueryResult> done) =>
+        Query(table, partitionKey, partitionValue, limit, ascending, null, done);
+
+    public void Query(string table, string partitionKey, CloudValue partitionValue, int limit, bool ascending, CloudItem? startKey,
+        Action<CloudQueryResult> done)
+    {
+        if (fail()) MainThread.Post(() => done(new CloudQueryResult(CloudOutcome.ServiceError, null, "simulated")));
+        else inner.Query(table, partitionKey, partitionValue, limit, ascending, startKey, done);
+    }
+
+    public void Scan(string table, int limit, Action<CloudQueryResult> done) => inner.Scan(table, limit, done);
+}

@@ -14,7 +14,6 @@ namespace Kestrune.Tests.screens;
 /// </summary>
 public sealed class EditParkWindowTests
 {
-    private const int Width = 1280, Height = 720;
     private readonly ITestOutputHelper output;
 
     public EditParkWindowTests(ITestOutputHelper output) => this.output = output;
@@ -22,34 +21,12 @@ public sealed class EditParkWindowTests
     [WindowFact]
     public void The_editor_shows_a_selected_rail_with_its_gizmo_and_the_catalogue_with_its_pictures()
     {
-        var dir = Path.Combine(RepoPaths.Root(), "TestResults", "window", "editpark");
-        if (Directory.Exists(dir)) Directory.Delete(dir, true);
-        var dll = ChildGame.BuiltDll("tools/SampleScenes", "SampleScenes");
-        var data = Path.Combine(Path.GetTempPath(), "kestrune-editpark-" + Guid.NewGuid().ToString("N"));
-        ChildGame.Result run;
-        try
-        {
-            run = ChildGame.Run(dll, 180_000, "--editpark-sample", "--capture", dir, "--size", $"{Width}x{Height}", "--data-path", data);
-            output.WriteLine(run.StdOut);
-            Assert.Equal(0, run.ExitCode);
-        }
-        finally
-        {
-            if (Directory.Exists(data)) Directory.Delete(data, true);
-        }
-        var pic = new Dictionary<string, PixelBuffer>();
-        foreach (var name in new[] { "editor", "selected", "catalogue" })
-        {
-            var img = ImageCodec.Decode(File.ReadAllBytes(Path.Combine(dir, name + ".png")));
-            Assert.NotNull(img);
-            Assert.Equal((Width, Height), (img!.Width, img.Height));
-            pic[name] = img;
-        }
+        var (stdout, pic) = ScreenSampleRun.Run(output, "--editpark-sample", "editpark", "editor", "selected", "catalogue");
 
         var selected = pic["selected"];
         foreach (var (handle, colour) in new[] { ("colMoveX", EditorGizmos.AxisX), ("colMoveY", EditorGizmos.AxisY), ("colMoveZ", EditorGizmos.AxisZ) })
         {
-            var m = Regex.Match(run.StdOut, "at " + handle + @" (-?\d+) (-?\d+)");
+            var m = Regex.Match(stdout, "at " + handle + @" (-?\d+) (-?\d+)");
             Assert.True(m.Success, "the sample did not report " + handle);
             int x = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), y = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
             Assert.True(Near(selected, x, y, 8, colour), $"the {handle} handle is not drawn in {colour} near ({x}, {y})");

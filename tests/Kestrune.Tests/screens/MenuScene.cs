@@ -13,12 +13,12 @@ internal sealed class MenuScene : IDisposable
 
     /// <summary>A launch into the menu; with <paramref name="prefs"/> a later launch on the device whose store that is.</summary>
     public MenuScene(bool bots = false, string lang = "en", Action<DB>? before = null, Kestrune.Tests.state.MemoryPrefsStore? prefs = null,
-        IRandomSource? random = null)
+        IRandomSource? random = null, bool realTime = false)
     {
         Start = new SoloStart(bots, random, views: true, prefs: prefs);
         Start.Db.Lang = lang;
         before?.Invoke(Start.Db);
-        Start.Start();
+        Start.Start(realTime);
     }
 
     public HeadlessHost Host => Start.Host;

@@ -118,7 +118,7 @@ public sealed class UIControllerTests
     public static IEnumerable<object[]> LaterButtons()
     {
         foreach (var lang in new[] { "ja", "en" })
-            foreach (var b in new[] { "btnGoOnline", "btnVisitor" })
+            foreach (var b in new[] { "btnGoOnline" })
                 yield return new object[] { lang, b };
     }
 
@@ -138,8 +138,10 @@ public sealed class UIControllerTests
         Assert.Equal(stored, m.Db.IsAllowMO);
         Assert.Equal(stored, m.Db.Env.Prefs.GetInt(DB.KeyMultiplayer));
         Assert.Equal(!yes, m.Start.Driver.Rooms.IsIdle); // No disconnects from the room service
-        Assert.True(m.Asking("This is not available yet.")); // the park browser comes with a later screen
-        m.Tap(m.Dialog.btnOk);
+        m.Host.Step(3);
+        Assert.True(m.Uic.IsOnOtherList(), "the park browser did not open after the answer");
+        m.Key(KeyCode.Escape);
+        Assert.False(m.Uic.IsOnOtherList());
         m.Tap(m.Uic.uiMainMenu.btnGoOther);
         Assert.False(m.Asking(UIController.ConfirmMultiplayQuestion.Now));
     }

@@ -313,13 +313,15 @@ public sealed class UIEditParkTests
     }
 
     [Fact]
-    public void The_publish_button_is_not_offered_yet()
+    public void The_publish_button_of_a_saved_park_asks_to_frame_the_thumbnail()
     {
         using var e = new EditParkScene();
         e.Tap(e.Screen.btnRelease);
-        Assert.True(e.M.Asking("This is not available yet."));
+        e.Frame(3);
+        Assert.True(e.M.Asking(UIEditPark.ThumbnailFraming.En));
+        Assert.False(e.Screen.RightBoard.ActiveSelf);
         e.Tap(e.M.Dialog.btnOk);
-        Assert.True(e.Screen.RightBoard.ActiveSelf);
+        Assert.True(e.Screen.OnCapture);
         Assert.False(e.M.Uic.uiMainMenu.IsActive());
     }
 
