@@ -80,8 +80,8 @@ public sealed partial class UIController
         if (BackOnTrickEditor()) return true;
         // The battle panel answers here, before the missions.
         if (BackOnMissions()) return true;
-        if (BackOnEditSkaterCategory()) return true;
         if (BackOnParkBrowser()) return true;
+        if (BackOnEditSkaterCategory()) return true;
         if (uiEditPark.IsActive())
         {
             // A press that dismissed a message does only that, and nothing in the editor acts while a box stands.
