@@ -25,6 +25,7 @@ public static class Program
         }
         Engine.Prefs.OpenInDataFolder();
         CloudPlatform.LocalFolderSetting = options.LocalCloud;
+        LinkSettings.Load();
         // Hosted cloud settings, when there are any; without them the local services stay.
         CloudPlatform.Configure(args);
         RoomPlatform.UseCommandLineServer(options.RoomServer);

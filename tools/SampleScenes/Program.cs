@@ -20,6 +20,7 @@ public static class Program
         ("--tricks-sample", "the own park with the trick editor, its list, the draw page and the free draw's show (--capture DIR, --lang ja|en, --size WxH)", TrickSample.Run),
         ("--rider-sample", "the rider editor worked through four categories, then the face picture (--capture DIR, --lang ja|en, --size WxH)", RiderEditorSample.Run),
         ("--editpark-sample", "the park editor opened from the menu, a rail placed and the catalogue open (--capture DIR, --lang ja|en, --size WxH)", EditParkSample.Run),
+        ("--missions-sample", "the own park with the mission list, a mission's pop-up, its count-down and its run (--capture DIR, --lang ja|en, --size WxH)", MissionSample.Run),
         ("--ads-sample", "the own park with its banner, full-screen and rewarded house advertisements in turn (--capture DIR, --lang ja|en, --size WxH)", AdsSample.Run),
         ("--sharing-sample", "other players' parks in the park browser, the go-to-park pop-up and the visitors list (--capture DIR, --lang ja|en, --size WxH)", SharingSample.Run),
     };

@@ -15,69 +15,34 @@ public static class TrickSample
     public const int SettleFrames = 150;
     public const int PictureDelay = 10;
 
-    private sealed record Step(string Picture, Action<UIController> Act, Func<UIController, bool> Ready);
-
     public static int Run(string[] args)
     {
         using var window = new OwnParkWindow(args, "tricks-sample");
-        var host = window.Host;
         if (window.Scene == null) return 1;
         var scene = window.Scene;
 
         static bool Always(UIController _) => true;
         var steps = new[]
         {
-            new Step("menu", uic => uic.PressMenuButton(), Always),
-            new Step("editor", uic => uic.uiMainMenu.btnEditTrick.Click(), Always),
-            new Step("inventory", uic => uic.uiEditTrick.tableTricks[0].button.Click(), Always),
-            new Step("draw", uic =>
+            new ReadyStep("menu", uic => uic.PressMenuButton(), Always, PictureDelay),
+            new ReadyStep("editor", uic => uic.uiMainMenu.btnEditTrick.Click(), Always, PictureDelay),
+            new ReadyStep("inventory", uic => uic.uiEditTrick.tableTricks[0].button.Click(), Always, PictureDelay),
+            new ReadyStep("draw", uic =>
             {
                 uic.uiEditTrick.tableTricks[0].button.Click();
                 uic.uiEditTrick.btnNewTrick.Click();
-            }, Always),
-            new Step("show", uic =>
+            }, Always, PictureDelay),
+            new ReadyStep("show", uic =>
             {
                 uic.uiEditTrick.btnGet1.Click();
                 uic.dialog.btnYes.Click();
-            }, uic => uic.uiGacha.btnTap.GameObject.ActiveSelf),
-            new Step("card", uic => uic.uiGacha.btnTap.Click(), uic => Time.TimeScale < 1f),
-            new Step("after", uic =>
-            {
-                if (uic.uiGacha.btnOkSingle.GameObject.ActiveSelf) uic.uiGacha.btnOkSingle.Click();
-            }, uic => uic.uiEditTrick.IsActive()),
+            }, uic => uic.uiGacha.btnTap.GameObject.ActiveSelf, PictureDelay),
+            new ReadyStep("card", uic => uic.uiGacha.btnTap.Click(), uic => Time.TimeScale < 1f, PictureDelay),
+            // The last step waits for the show's OK before it presses it.
+            new ReadyStep("after", uic => uic.uiGacha.btnOkSingle.Click(), uic => uic.uiEditTrick.IsActive(), PictureDelay,
+                uic => uic.uiGacha.btnOkSingle.GameObject.ActiveSelf),
         };
-
-        // Each step acts, waits until it is ready, and its picture is taken a few frames later.
-        int frame = 0, next = 0, readyAt = -1;
-        bool acted = false;
-        host.FrameDrawn += _ =>
-        {
-            frame++;
-            var uic = scene.Screens;
-            if (next >= steps.Length || uic == null || scene.Rider == null || frame < SettleFrames) return;
-            var step = steps[next];
-            if (!acted)
-            {
-                // The last step waits for the show's OK before it presses it.
-                if (step.Picture == "after" && !uic.uiGacha.btnOkSingle.GameObject.ActiveSelf) return;
-                step.Act(uic);
-                acted = true;
-                return;
-            }
-            if (readyAt < 0)
-            {
-                if (step.Ready(uic)) readyAt = frame;
-                return;
-            }
-            if (frame < readyAt + PictureDelay) return;
-            window.Save(step.Picture);
-            next++;
-            acted = false;
-            readyAt = -1;
-        };
-        int last = SettleFrames + 3000;
-        for (int i = 0; i < last && next < steps.Length; i++)
-            if (!host.RunFrame()) break;
+        int next = ReadySteps.Run(window, steps, SettleFrames);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{next} pictures of {steps.Length}, editor {(scene.Screens?.uiEditTrick.IsActive() == true ? "open" : "closed")}"));
         return next == steps.Length ? 0 : 1;
     }

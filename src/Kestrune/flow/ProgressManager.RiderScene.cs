@@ -6,8 +6,8 @@ public sealed partial class ProgressManager
 {
     /// <summary>
     /// What a rider of this scene sees of it: the park's centre, the follow camera's hold, the screens
-    /// (menu, dialog, EX figures), the visit of another player's park and its owner's look for the
-    /// computer rider there, and (for the own rider) the scene's sound player.
+    /// (menu, dialog, EX figures), the mission run, the visit of another player's park and its owner's look
+    /// for the computer rider there, and (for the own rider) the scene's sound player.
     /// </summary>
     public sealed class RiderScene(ProgressManager driver, bool withSound) : SkaterScene
     {
@@ -29,6 +29,12 @@ public sealed partial class ProgressManager
         public override bool IsTrickShow() => driver.uiController != null && driver.uiController.IsTrickShow();
 
         public override void OpenMenu() => driver.uiController?.OpenMenu();
+
+        public override bool IsMissionRunning => driver.uiController is { IsMissionUnderWay: true };
+
+        public override bool IsMissionOnTime => driver.uiController?.missionManager is { CurrentPhase: MissionManager.PhaseMission.ONTIME };
+
+        public override void EndMission() => driver.uiController?.missionManager?.EndMission();
 
         public override System.Numerics.Vector3 PosBackSkater
         {

@@ -91,6 +91,8 @@ public sealed class AmusementParkScene
         Screens.sound = Sound;
         Screens.connect = Connect;
         Connect._uic = Screens;
+        dialog.storeReview = new DesktopStoreReview(dialog);
+        SceneAds.Build(Screens);
         MenuButtons(Screens.uiMainMenu);
     }
 

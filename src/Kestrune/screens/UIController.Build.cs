@@ -4,9 +4,9 @@ using Kestrune.Engine;
 namespace Kestrune;
 
 // The controller's objects: the menu's canvas (header and main buttons), the screens' canvas (settings,
-// EX exchange, rider editor, trick editor, park browser, visitors list and the go-to-park pop-up over
-// them), the trick draw's canvas, the park editor's canvas, the picture taker, the Back button on a
-// canvas above them, and the Menu button on the riding overlay.
+// EX exchange, rider editor, trick editor, mission list and pop-up, park browser, visitors list and the
+// go-to-park pop-up over them), the trick draw's canvas, the park editor's canvas, the picture taker, the
+// mission run's canvas, the Back button on a canvas above them, and the Menu button on the riding overlay.
 // Canvas units are 1920 x 1080 matched on height, so a 4:3 window shows 1440 units of width and every
 // group is anchored to the edge it belongs to.
 public sealed partial class UIController
@@ -37,6 +37,8 @@ public sealed partial class UIController
         c.uiSetting = UISetting.Create(screens.Transform, c);
         c.uiEx = UIEx.Create(screens.Transform, c);
         c.uiEditSkater = UIEditSkater.Create(screens.Transform, c);
+        c.uiMissionPark = UIMissionPark.Create(screens.Transform, c);
+        c.uiPopMisPark = UIPopMissionPark.Create(screens.Transform, c);
         c.pictureController ??= go.AddComponent<PictureController>();
         c.uiEditTrick = UIEditTrick.Create(screens.Transform, c);
         c.uiGacha = UIGacha.Create(go.Transform, c);
@@ -44,6 +46,8 @@ public sealed partial class UIController
         c.uiVisitor = UIVisitor.Create(screens.Transform, c);
         c.uiPopGoPark = UIPopGoPark.Create(screens.Transform, c);
         c.uiEditPark = UIEditPark.Create(go.Transform, c);
+
+        c.missionManager = MissionManager.Create(go.Transform, c);
 
         var back = Canvas.Create("UIBack", BackSortOrder, go.Transform);
         c.BtnBack = MenuStyle.Button(back.Transform, "BtnBack", "BACK", MenuStyle.TopLeft, BackButtonPosition, new Vector2(180, 100),

@@ -2,11 +2,11 @@ using Kestrune.Engine;
 
 namespace Kestrune;
 
-// Opening and closing the screens behind the main buttons. The missions and the battle panel are not
-// in the game yet: their openers tell the player so and bring the main buttons back, so the menu is
-// never left empty and no button is dead. Each screen takes over its opener, its Back step and its
-// queries here (the rider editor's are in UIController.EditSkater.cs, the trick editor's in
-// UIController.Tricks.cs, park sharing's in UIController.Sharing.cs).
+// Opening and closing the screens behind the main buttons. The battle panel is not in the game yet: its
+// opener tells the player so and brings the main buttons back, so the menu is never left empty and no
+// button is dead. Each screen takes over its opener, its Back step and its queries here (the rider
+// editor's are in UIController.EditSkater.cs, the trick editor's in UIController.Tricks.cs, park
+// sharing's in UIController.Sharing.cs, the missions' in UIController.Missions.cs).
 public sealed partial class UIController
 {
     public static readonly LangText NotYetAvailable = new("この機能はまだご利用いただけません", "This is not available yet.");
@@ -31,17 +31,6 @@ public sealed partial class UIController
         {
             uiHeader.ShowHeader(true);
             BtnBack.GameObject.SetActive(true);
-            toMain();
-        }
-    }
-
-    /// <summary>The mission list on (camera at the park view), or off and back to the menu's root.</summary>
-    public void OpenMission(bool isOpen)
-    {
-        if (isOpen) NotYet();
-        else
-        {
-            CloseMissionList();
             toMain();
         }
     }
@@ -80,7 +69,8 @@ public sealed partial class UIController
     }
 
     /// <summary>One of the screens behind the main buttons is open (each joins this as it comes).</summary>
-    private bool IsLaterScreenOpen() => uiEditSkater.IsOpen || uiEditTrick.IsActive() || uiEditPark.IsActive() || IsSharingScreenOpen();
+    private bool IsLaterScreenOpen() =>
+        uiEditSkater.IsOpen || uiEditTrick.IsActive() || uiEditPark.IsActive() || IsSharingScreenOpen() || IsMissionScreenOpen();
 
     // ---- the Back steps of the later screens (each answers whether it took the press) ----
 
@@ -88,9 +78,10 @@ public sealed partial class UIController
     {
         if (BackOnEditSkater()) return true;
         if (BackOnTrickEditor()) return true;
-        // The battle panel and the missions answer here, in that order, then the park browser.
-        if (BackOnEditSkaterCategory()) return true;
+        // The battle panel answers here, before the missions.
+        if (BackOnMissions()) return true;
         if (BackOnParkBrowser()) return true;
+        if (BackOnEditSkaterCategory()) return true;
         if (uiEditPark.IsActive())
         {
             // A press that dismissed a message does only that, and nothing in the editor acts while a box stands.
@@ -103,18 +94,4 @@ public sealed partial class UIController
     /// <summary>The park editor's COIN figure after a COIN change.</summary>
     public void RefreshParkEditorCoin() => uiEditPark.ResetHeaderCoin();
 
-    private void CloseMissionList() { }
-
-    // ---- the mission run, as far as the screens ask it ----
-
-    /// <summary>A mission run is under way: the menu then does not hold the rider.</summary>
-    private bool IsMissionUnderWay => false;
-
-    /// <summary>The mission run's phase is FREE (practice after a run).</summary>
-    private const int MissionPhaseFree = 7;
-
-    private int MissionPhase => 0;
-
-    /// <summary>The mission run's phase goes back to NONE.</summary>
-    public void SetMissionPhaseNone() { }
 }

@@ -168,6 +168,9 @@ public sealed partial class UIController : Component, IDialogScreens, IConnectSc
         uiEditTrick.ApplyLanguage();
         uiGacha.ApplyLanguage();
         uiEditPark.ApplyLanguage();
+        uiMissionPark.ApplyLanguage();
+        uiPopMisPark.ApplyLanguage();
+        missionManager.ApplyLanguage();
         uiOtherPark.ApplyLanguage();
         uiPopGoPark.ApplyLanguage();
         uiVisitor.ResetTextOnClose();

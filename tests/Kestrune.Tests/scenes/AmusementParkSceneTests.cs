@@ -24,6 +24,11 @@ public class AmusementParkSceneTests
         Assert.Equal(CameraController.ModeCamera.SKATE, w.Cam.mode);
         Assert.Same(rider, w.Cam.skater);
         Assert.True(w.Scene.Overlay.GameObject.ActiveInHierarchy);
+        // Its menus pace advertisements like the own park's.
+        Assert.NotNull(w.Scene.Screens.admobBanner);
+        Assert.NotNull(w.Scene.Screens.admobReward);
+        Assert.NotNull(GameObject.Find(SceneAds.InterstitialObjectName));
+        Assert.IsType<DesktopStoreReview>(w.Scene.Screens.dialog.storeReview);
 
         // With the bots setting on, the amusement park still takes no computer rider.
         w.Scene.Driver.PutBot(true);

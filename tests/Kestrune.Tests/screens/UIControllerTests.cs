@@ -118,7 +118,7 @@ public sealed class UIControllerTests
     public static IEnumerable<object[]> LaterButtons()
     {
         foreach (var lang in new[] { "ja", "en" })
-            foreach (var b in new[] { "btnGoMission", "btnGoOnline" })
+            foreach (var b in new[] { "btnGoOnline" })
                 yield return new object[] { lang, b };
     }
 

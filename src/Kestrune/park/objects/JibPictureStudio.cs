@@ -49,17 +49,7 @@ public sealed class JibPictureStudio : Component
             pictures.Add(tex);
             Resources.Register(JibCatalogue.PictureFolder + tex.Name, tex);
         }
-        var camGo = new GameObject("studioCamera", Transform);
-        cam = camGo.AddComponent<Camera>(c =>
-        {
-            c.CullingMask = Layers.Mask(StudioLayer);
-            c.ClearFlags = CameraClearFlags.SolidColor;
-            c.BackgroundColor = new Color(0.42f, 0.5f, 0.6f);
-            c.FieldOfView = 40f;
-            c.Depth = -100f;
-            c.Glow = false;
-            c.FarClipPlane = 500f;
-        });
+        cam = StudioView.MakeCamera(Transform, StudioLayer, new Color(0.42f, 0.5f, 0.6f), 40f, 500f);
     }
 
     protected override void Update()
@@ -91,21 +81,7 @@ public sealed class JibPictureStudio : Component
     /// <summary>Frames the object from its front corner, a little from above.</summary>
     private void Aim(GameObject go)
     {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        var toStudio = Transform.WorldToLocalMatrix;
-        foreach (var l in go.GetComponentsInChildren<JibLook>(true))
-        {
-            if (l.Mesh == null || l.Mesh.VertexCount == 0) continue;
-            var (lo, hi) = l.Mesh.Bounds;
-            var m = l.Transform.LocalToWorldMatrix * toStudio;
-            for (int c = 0; c < 8; c++)
-            {
-                var p = Vector3.Transform(new Vector3((c & 1) == 0 ? lo.X : hi.X, (c & 2) == 0 ? lo.Y : hi.Y, (c & 4) == 0 ? lo.Z : hi.Z), m);
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
-            }
-        }
+        var (min, max) = StudioView.Bounds(go, Transform);
         if (min.X > max.X) (min, max) = (-Vector3.One, Vector3.One);
         var focus = (min + max) / 2f;
         float radius = MathF.Max(0.5f, (max - min).Length() / 2f);
