@@ -8,6 +8,7 @@ namespace Kestrune.Samples;
 /// A small lit scene that shows what the renderer does: textured procedural objects with shadows and
 /// fog, a glowing ball, a highlighted crate, a rail line, a label, sparks and a slowly moving camera,
 /// with a 3D preview panel in the corner. Opened with --demo; the window smoke test checks its colours.
+/// With --merged the solid objects stand under one <see cref="MeshCombiner"/> (the picture must not change).
 /// </summary>
 public sealed class DemoScene : IOverlayDrawer
 {
@@ -22,10 +23,19 @@ public sealed class DemoScene : IOverlayDrawer
 
     public int OverlayOrder => 100;
 
-    /// <summary>Builds the scene into the current world.</summary>
-    public static DemoScene Build()
+    private static Transform? s_solidParent;
+
+    /// <summary>Builds the scene into the current world; <paramref name="merged"/> draws its solids through one combiner.</summary>
+    public static DemoScene Build(bool merged = false)
     {
         var demo = new DemoScene();
+        s_solidParent = null;
+        if (merged)
+        {
+            var root = new GameObject("Solids");
+            root.AddComponent<MeshCombiner>();
+            s_solidParent = root.Transform;
+        }
         demo.BuildObjects();
         return demo;
     }
@@ -121,7 +131,7 @@ public sealed class DemoScene : IOverlayDrawer
 
     private static GameObject Solid(string name, MeshData mesh, Material material, Vector3 position)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(name, s_solidParent);
         go.Transform.Position = position;
         go.AddComponent<MeshFilter>().Mesh = mesh;
         go.AddComponent<MeshRenderer>().SharedMaterial = material;
@@ -170,7 +180,7 @@ public sealed class DemoScene : IOverlayDrawer
         protected override void Update() => Transform.Rotate(0, 45 * Time.DeltaTime, 0);
     }
 
-    /// <summary>Command-line options of the demo: --frames N (stop after N frames), --screenshot PATH (PNG of the last frame).</summary>
+    /// <summary>Command-line options of the demo: --frames N (stop after N frames), --screenshot PATH (PNG of the last frame), --merged.</summary>
     public static int Run(string[] args)
     {
         int frames = 0;
@@ -186,7 +196,7 @@ public sealed class DemoScene : IOverlayDrawer
             return 1;
         }
         using var host = new WindowHost();
-        Build();
+        Build(args.Contains("--merged"));
         if (shot != null && frames > 0)
         {
             host.FrameDrawn += f =>

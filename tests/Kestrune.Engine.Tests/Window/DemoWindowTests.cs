@@ -10,13 +10,15 @@ namespace Kestrune.Engine.Tests;
 public class DemoWindowTests
 {
 
-    private static PixelBuffer RunDemo(string shotName)
+    private static PixelBuffer RunDemo(string shotName, bool merged = false)
     {
         var root = RepoPaths.Root();
         var dll = ChildGame.BuiltDll("tools/SampleScenes", "SampleScenes");
         var shot = Path.Combine(root, "TestResults", "window", shotName);
         if (File.Exists(shot)) File.Delete(shot);
-        var run = ChildGame.Run(dll, 120_000, "--demo", "--frames", "60", "--screenshot", shot);
+        var run = merged
+            ? ChildGame.Run(dll, 120_000, "--demo", "--frames", "60", "--screenshot", shot, "--merged")
+            : ChildGame.Run(dll, 120_000, "--demo", "--frames", "60", "--screenshot", shot);
         Assert.True(run.ExitCode == 0, $"demo exited with {run.ExitCode}: {run.StdOut} {run.StdErr}");
         Assert.True(File.Exists(shot), "no screenshot was written");
         return ImageCodec.Decode(File.ReadAllBytes(shot)) ?? throw new InvalidOperationException("screenshot unreadable");
@@ -32,6 +34,28 @@ public class DemoWindowTests
 
     private static bool Reddish(Color c) => c.R > 0.55f && c.G < 0.3f && c.B < 0.3f;
     private static bool Bluish(Color c) => c.B > 0.55f && c.R < 0.3f && c.G < 0.45f;
+
+    /// <summary>
+    /// The same scene with its solids merged by a combiner draws the same picture: the merge keeps each
+    /// part's place, turn, mirror, colour, texture tiling, light and shadow, and leaves the glowing and the
+    /// selected objects to their own passes.
+    /// </summary>
+    [WindowFact]
+    public void MergingTheSolidsLeavesThePictureAsItWas()
+    {
+        var plain = RunDemo("demo-plain.png");
+        var merged = RunDemo("demo-merged.png", merged: true);
+        int differ = 0;
+        for (int y = 0; y < plain.Height; y++)
+            for (int x = 0; x < plain.Width; x++)
+            {
+                var a = plain.GetPixel(x, y);
+                var b = merged.GetPixel(x, y);
+                if (MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) > 12 / 255f) differ++;
+            }
+        double share = differ / (double)(plain.Width * plain.Height);
+        Assert.True(share < 0.01, $"{share:P2} of the pixels differ between the plain and the merged scene");
+    }
 
     [WindowFact]
     public void DemoSceneRendersItsObjectsWithPlusXOnTheRight()
