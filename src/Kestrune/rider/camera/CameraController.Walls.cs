@@ -22,13 +22,16 @@ public partial class CameraController
     /// The camera comes no nearer the rider's body centre than this while some line to it is clear:
     /// nearer, the back wheel and the rider's back fill the picture or the near plane cuts into them.
     /// </summary>
-    public const float WallMinDistance = 1.3f;
+    public const float WallMinDistance = 1.0f;
 
     /// <summary>Nearest of all, when every line out of the rider is blocked closer than <see cref="WallMinDistance"/>.</summary>
     public const float WallLastResortDistance = 0.3f;
 
     /// <summary>Steepest line the camera rises to over the rider, in degrees above the horizontal.</summary>
     public const float WallMaxElevation = 80f;
+
+    /// <summary>A turned camera looks at this height over the rider's body centre.</summary>
+    public const float WallLookAbove = 0.4f;
 
     /// <summary>How fast a turned line comes back toward the follow's own once a smaller turn is clear, in degrees per second.</summary>
     public const float WallTurnEaseOut = 30f;
@@ -124,11 +127,12 @@ public partial class CameraController
         wallPulledTo = at;
         wallPulled = true;
 
-        // From a turned line the follow's own aim would look past the rider: look at it, fully from a 20-degree turn.
+        // From a turned line the follow's own aim would look past the rider: look at it, fully from a 20-degree
+        // turn, aiming a little over its centre so the picture keeps some of the park beyond.
         if (wallTurn != Vector2.Zero)
         {
             var follow = t.Rotation;
-            var look = Mathx.LookRotation(centre - at, Vector3.UnitY);
+            var look = Mathx.LookRotation(centre + Vector3.UnitY * WallLookAbove - at, Vector3.UnitY);
             t.Rotation = Mathx.Lerp(follow, look, wallTurn.Length() / 20f);
             wallFollowRotation = follow;
             wallTurnedTo = t.Rotation;

@@ -39,8 +39,8 @@ public sealed class FollowCameraWallTests
     }
 
     [Theory]
-    [InlineData(18f)] // between the rider and where the camera would stand
-    [InlineData(17f)] // right where the camera would stand
+    [InlineData(18.5f)] // between the rider and where the camera would stand
+    [InlineData(17f)]   // right where the camera would stand
     public void Behind_a_wall_the_camera_comes_in_until_the_rider_is_in_view(float wallZ)
     {
         using var f = Riding();
@@ -64,7 +64,7 @@ public sealed class FollowCameraWallTests
 
     [Theory]
     [InlineData(19.2f, 6f, 0f, 10f)]   // a tall wall right behind the rider's back wheel
-    [InlineData(18.5f, 6f, 0f, 10f)]   // a tall wall a little further back
+    [InlineData(18.8f, 6f, 0f, 10f)]   // a tall wall a little further back
     [InlineData(18.9f, 3.2f, 0f, 10f)] // a low box right behind (its top at 1.2)
     [InlineData(20f, 6f, -75f, 10.5f)] // a wall beside the rider that the line to the camera crosses close by
     public void A_wall_too_near_turns_the_camera_over_or_round_the_rider_instead_of_into_it(float wallZ, float height, float yaw, float x)
