@@ -99,6 +99,7 @@ public partial class UISkate
     protected override void Update()
     {
         UpdateFog();
+        FadeScoreOverRider();
         var sk = skater;
         if (sk == null) return;
         if (!jumpHeld && Input.GetKeyDown(JumpKey)) holdByKey = true;

@@ -65,3 +65,45 @@ public sealed class OverlayLayoutTests
         }
     }
 }
+
+/// <summary>The score group fades while the rider's head shows under it, and comes back once it has dropped away.</summary>
+public sealed class ScoreOverRiderTests
+{
+    [Fact]
+    public void The_score_fades_while_the_rider_is_under_it_and_comes_back_after()
+    {
+        using var m = new MenuScene();
+        m.Host.Step(2);
+        var ui = m.Start.Scene.Overlay!;
+        var cc = m.Start.Driver.cameraController!;
+        var cam = cc.GetComponent<Camera>()!;
+        ui.goScore.SetActive(true);
+        ui.txScore.Text = "300";
+        cc.mode = CameraController.ModeCamera.TABPARK; // the camera stays where the test puts it
+        var rt = m.Rider.Transform;
+
+        // Each frame: stand 5 m from the rider's head along the ray through the given pixel, so the head shows there.
+        void Look(Func<Vector2> screenPoint, int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                var head = rt.Position + rt.Up * UISkate.ScoreHeadHeight;
+                cc.Transform.Rotation = rt.Rotation;
+                var ray = cam.ScreenPointToRay(screenPoint());
+                cc.Transform.Position = head - ray.Direction * 5f;
+                m.Host.Step();
+            }
+        }
+
+        Look(() => ui.goScore.GetComponent<RectLayout>()!.ScreenRect.Center, 30);
+        Assert.True(ui.RiderUnderScore);
+        Assert.Equal(UISkate.ScoreFadedStrength, ui.ScoreStrength, 3);
+        Assert.Equal(UISkate.PanelColor.A * UISkate.ScoreFadedStrength, ui.goScore.GetComponent<UIImage>()!.Alpha, 3);
+        Assert.Equal(UISkate.ScoreFadedStrength, ui.txScore.Alpha, 3);
+
+        Look(() => new Vector2(App.ScreenWidth / 2f, App.ScreenHeight * 0.35f), 30);
+        Assert.False(ui.RiderUnderScore);
+        Assert.Equal(1f, ui.ScoreStrength, 3);
+        Assert.Equal(1f, ui.txScore.Alpha, 3);
+    }
+}
