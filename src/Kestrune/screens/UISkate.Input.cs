@@ -100,6 +100,7 @@ public partial class UISkate
     {
         UpdateFog();
         FadeScoreOverRider();
+        HidePushOnCoaster();
         var sk = skater;
         if (sk == null) return;
         if (!jumpHeld && Input.GetKeyDown(JumpKey)) holdByKey = true;
