@@ -6,7 +6,7 @@ namespace Kestrune;
 public sealed partial class UIController
 {
     /// <summary>The scene the battle entry loads.</summary>
-    public const string BattleSceneName = "BattlePark";
+    public const string BattleSceneName = BattleParkScene.SceneName;
 
     /// <summary>The trick editor on (camera at the trick view, rider idling), or off and back to the menu's root.</summary>
     public void OpenEditTrick(bool isOpen)

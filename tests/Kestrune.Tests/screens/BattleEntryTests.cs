@@ -86,6 +86,23 @@ public sealed class BattleEntryTests
         Assert.Equal("4", StoredCount);
     }
 
+    [Fact]
+    public void Go_from_the_menu_starts_the_real_battle_scene_where_a_new_player_joins_a_room_and_is_told_how_it_starts()
+    {
+        using var m = new MenuScene();
+        BattleParkScene.Register();
+        var p = Panel(m, 0, DB.DefaultRankHistory);
+        m.Tap(p.btnBattle);
+        m.Tap(m.Dialog.btnYes);
+        Assert.True(InBattleScene);
+        var battle = BattleParkScene.Current!;
+        Assert.True(m.Host.StepUntil(() => battle.Rider != null, 500), "the own rider did not enter the battle");
+        Assert.True(m.Host.StepUntil(() => battle.Dialog.goDialog.ActiveSelf, 200), "no explanation for a first battle");
+        Assert.Equal("The battle will start as soon as\n 10 riders are join.", battle.Dialog.txQuestion.Text);
+        Assert.Equal((DB.GameMode.BATTLE, "1"), (m.Db.gameMode, StoredCount));
+        Assert.Empty(m.Errors);
+    }
+
     [Theory]
     [InlineData("ja", "10人同時バトルです\n入場しますか?")]
     [InlineData("en", "10 skaters online battle simultaneously.\nWould you like to enter?")]
