@@ -11,7 +11,7 @@ namespace Kestrune.Samples;
 /// own park), "push SECONDS" (ride forward), "chat TEXT", "leave" (leave the room, riding on alone),
 /// "quit". Reports: "id USERID" once the rider rides, "room NAME master true|false" on joining, "master"
 /// when the role passes here, "peer UID X Y Z CLIP" for another player's rider every half second, "chat
-/// UID TEXT" when a player bar's line changes, "gone UID" when another rider leaves, "pos X Y Z" after a
+/// UID TEXT" when a player bar's line changes, "clip UID CLIP" when another rider's clip changes, "gone UID" when another rider leaves, "pos X Y Z" after a
 /// push and "error TEXT" for every error line of the game.
 /// </summary>
 public static class RoomPeer
@@ -48,6 +48,9 @@ public static class RoomPeer
         var db = DB.ResetForTests(new DBEnvironment { DataPath = () => host.DataPath, SetTargetFrameRate = _ => { } });
         db.IsBot = false;
         var scene = SoloParkScene.Build(withViews: false, withRider: true);
+        // Every peer builds the same first park (its shuffle is otherwise seeded by the clock), so two
+        // peers in one room ride one park and a run plays the same way each time.
+        scene.Editor.generator!.ShuffleSeed = () => 12345;
         var driver = scene.Driver!;
         if (!host.StepUntil(() => { Thread.Sleep(1); return driver.IsAwake && driver.skater != null; }, 20_000))
         {
@@ -116,6 +119,7 @@ public static class RoomPeer
         private readonly SoloParkScene scene;
         private readonly Dictionary<string, string> chats = new();
         private readonly HashSet<string> peers = new();
+        private readonly Dictionary<string, string> clips = new();
         private bool wasMaster;
         private int frame;
         private int standingFrames;
@@ -149,6 +153,13 @@ public static class RoomPeer
             {
                 if (sk == null || !sk.IsAlive || !sk.IsOtherPeer) continue;
                 seen.Add(sk.UserName);
+                // Every clip change is said, so a short clip is never missed between two samples.
+                var clip = sk.skst?.nextCurrentClip ?? "-";
+                if (!clips.TryGetValue(sk.UserName, out var lastClip) || lastClip != clip)
+                {
+                    clips[sk.UserName] = clip;
+                    Say("clip " + sk.UserName + " " + clip);
+                }
                 if (peers.Add(sk.UserName) || frame % 25 == 0)
                 {
                     var p = sk.Transform.Position;

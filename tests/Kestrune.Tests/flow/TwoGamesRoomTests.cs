@@ -61,7 +61,7 @@ public sealed class TwoGamesRoomTests
             int mark = b.Mark;
             a.SendLine("push 2");
             Wait(a, l => l.StartsWith("pos ", StringComparison.Ordinal));
-            Wait(b, l => l.StartsWith("peer " + idA + " ", StringComparison.Ordinal) && Peer(l).Clip == "Push", mark);
+            Wait(b, l => l == "clip " + idA + " Push", mark);
             var moved = Peer(Wait(b, l => l.StartsWith("peer " + idA + " ", StringComparison.Ordinal) && Peer(l).Distance(first) > 3f, mark));
             Assert.Equal(first.Label, moved.Label);
 
