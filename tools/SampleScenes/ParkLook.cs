@@ -40,7 +40,9 @@ public static class ParkLook
         SoloParkScene.Register();
         if (!World.Current.LoadSceneNow(SoloParkScene.SceneName) || SoloParkScene.Current == null) return 1;
         var scene = SoloParkScene.Current;
-        // The first park is generated with a clock-seeded shuffle: pin it, so every picture shows the same park.
+        // The first park is generated from the random source and a clock-seeded shuffle: pin both, so every
+        // picture shows the same park (a random one may put an object on the spot the picture is taken from).
+        Rng.Seed(12345);
         scene.Editor.generator!.ShuffleSeed = () => 12345;
         for (var i = 0; i < 600 && scene.Rider == null; i++) host.RunFrame();
         var rider = scene.Rider;
