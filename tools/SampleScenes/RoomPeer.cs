@@ -8,7 +8,7 @@ namespace Kestrune.Samples;
 /// One headless game in the own park's scene, talking to a room server, driven line by line from standard
 /// input and reporting on standard output what it sees: the way two real game processes meet in one
 /// free-ride room. Commands: "room OWNER" (go into the free-ride room of OWNER's park; the own id for the
-/// own park), "push SECONDS" (ride forward), "chat TEXT", "leave" (leave the room, riding on alone),
+/// own park), "push SECONDS" (ride forward, turning right a little), "chat TEXT", "leave" (leave the room, riding on alone),
 /// "quit". Reports: "id USERID" once the rider rides, "room NAME master true|false" on joining, "master"
 /// when the role passes here, "peer UID X Y Z CLIP" for another player's rider every half second, "chat
 /// UID TEXT" when a player bar's line changes, "clip UID CLIP" when another rider's clip changes, "gone UID" when another rider leaves, "pos X Y Z" after a
@@ -82,7 +82,8 @@ public static class RoomPeer
                     var seconds = float.TryParse(rest, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : 1f;
                     var from = driver.skater?.Transform.Position ?? Vector3.Zero;
                     Say(Invariant($"from {from.X:0.00} {from.Y:0.00} {from.Z:0.00} state {driver.skater?.skst?.state}"));
-                    host.Input.Gamepad(new Vector2(0f, 1f), Vector2.Zero);
+                    // Forward with a turn, so a rider that happens to face a wall rides away from it.
+                    host.Input.Gamepad(Vector2.Normalize(new Vector2(0.4f, 1f)), Vector2.Zero);
                     for (var t = 0f; t < seconds; t += FrameTime) Frame(host, watch);
                     host.Input.Gamepad(Vector2.Zero, Vector2.Zero);
                     var p = driver.skater?.Transform.Position ?? Vector3.Zero;
@@ -123,6 +124,7 @@ public static class RoomPeer
         private bool wasMaster;
         private int frame;
         private int standingFrames;
+        private int joinedFrames;
         public bool AwaitRoom;
 
         public Watch(DB db, SoloParkScene scene)
@@ -135,11 +137,16 @@ public static class RoomPeer
         {
             var rooms = RoomPlatform.Service;
             frame++;
-            // In the room once the rider made for it has dropped in and stood for a second.
+            // In the room once the rider made for it has dropped in and stood for a second (or, on ground
+            // that keeps it rolling, after five seconds in the room).
             var own = scene.Driver!.skater;
-            bool standing = rooms.InRoom && own?.netView != null && own.skst?.state == SkaterState.State.IDLE && own.DisHigh == 0f;
+            bool joined = rooms.InRoom && own?.netView != null;
+            joinedFrames = joined ? joinedFrames + 1 : 0;
+            bool standing = joined && own!.skst?.state == SkaterState.State.IDLE && own.DisHigh == 0f;
             standingFrames = standing ? standingFrames + 1 : 0;
-            if (AwaitRoom && standingFrames >= 50)
+            if (AwaitRoom && joined && joinedFrames % 100 == 0)
+                Say(Invariant($"joining {own!.skst?.state} {own.DisHigh:0.00} {own.Transform.Position.Y:0.00}"));
+            if (AwaitRoom && (standingFrames >= 50 || joinedFrames >= 250))
             {
                 AwaitRoom = false;
                 wasMaster = rooms.IsMaster;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;
+using System.Numerics;
 using Kestrune.RoomProtocol;
 using Kestrune.RoomServer;
 using Kestrune.TestSupport;
@@ -59,10 +60,12 @@ public sealed class TwoGamesRoomTests
 
             // The owner rides: the other game sees its rider move and play the push.
             int mark = b.Mark;
-            a.SendLine("push 2");
-            Wait(a, l => l.StartsWith("pos ", StringComparison.Ordinal));
+            a.SendLine("push 3");
+            var from = Position(Wait(a, l => l.StartsWith("from ", StringComparison.Ordinal)));
+            var to = Position(Wait(a, l => l.StartsWith("pos ", StringComparison.Ordinal)));
+            Assert.True(Vector2.Distance(from, to) > 2f, $"the owner's rider did not ride: {from} to {to}");
             Wait(b, l => l == "clip " + idA + " Push", mark);
-            var moved = Peer(Wait(b, l => l.StartsWith("peer " + idA + " ", StringComparison.Ordinal) && Peer(l).Distance(first) > 3f, mark));
+            var moved = Peer(Wait(b, l => l.StartsWith("peer " + idA + " ", StringComparison.Ordinal) && Peer(l).Distance(first) > 2f, mark));
             Assert.Equal(first.Label, moved.Label);
 
             // Chat: a clean line reaches the other player's bar for the sender; a refused one is never sent.
@@ -126,6 +129,13 @@ public sealed class TwoGamesRoomTests
     private readonly record struct PeerLine(float X, float Y, float Z, string Clip, string Label)
     {
         public float Distance(PeerLine o) => MathF.Sqrt((X - o.X) * (X - o.X) + (Z - o.Z) * (Z - o.Z));
+    }
+
+    /// <summary>X and Z of a "from X Y Z ..." or "pos X Y Z" line.</summary>
+    private static Vector2 Position(string line)
+    {
+        var p = line.Split(' ');
+        return new Vector2(float.Parse(p[1], CultureInfo.InvariantCulture), float.Parse(p[3], CultureInfo.InvariantCulture));
     }
 
     private static PeerLine Peer(string line)
