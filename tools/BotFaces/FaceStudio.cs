@@ -22,6 +22,12 @@ public sealed class FaceStudio : IDisposable
     /// <summary>The longest wait for the scene, or for one picture, before the run gives up.</summary>
     public const int GiveUpFrames = 600;
 
+    /// <summary>The seed of the scene's random draws (its account and generated park).</summary>
+    public const int Seed = 454;
+
+    /// <summary>A progress line after every this many pictures.</summary>
+    public const int ProgressEvery = 50;
+
     private readonly WindowHost host;
     private readonly SoloParkScene scene;
 
@@ -52,6 +58,8 @@ public sealed class FaceStudio : IDisposable
         db.Lang = "en";
         // No computer riders may ride into the picture.
         db.IsBot = false;
+        // The same park behind the riders on every run, so the faces come out the same each time.
+        Rng.Seed(Seed);
         SoloParkScene.Register();
         if (!World.Current.LoadSceneNow(SoloParkScene.SceneName) || SoloParkScene.Current == null)
         {
@@ -59,7 +67,9 @@ public sealed class FaceStudio : IDisposable
             error = "the park scene did not load";
             return null;
         }
-        return new FaceStudio(host, SoloParkScene.Current);
+        var scene = SoloParkScene.Current;
+        if (scene.Editor.generator is { } generator) generator.ShuffleSeed = () => Seed;
+        return new FaceStudio(host, scene);
     }
 
     /// <summary>
@@ -103,7 +113,9 @@ public sealed class FaceStudio : IDisposable
                 break;
             }
             if (!Write(outDir, bot.FileName, jpeg, out error)) break;
-            written++;
+            if (++written % ProgressEvery == 0 && written < bots.Count)
+                Console.WriteLine("bot faces: " + written.ToString(System.Globalization.CultureInfo.InvariantCulture) + " of " +
+                    bots.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         return written;
     }

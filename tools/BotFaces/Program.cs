@@ -56,6 +56,12 @@ public static class Program
         var scratch = Path.Combine(Path.GetTempPath(), "kestrune-botfaces-" + Guid.NewGuid().ToString("N"));
         App.DataPath = scratch;
         CloudPlatform.LocalFolderSetting = null;
+        // The game's info lines (two per picture) would bury the tool's own; its warnings and errors still show.
+        Log.EchoToConsole = false;
+        Log.MessageReceived += (text, _, type) =>
+        {
+            if (type != LogType.Info) Console.Error.WriteLine("[" + type + "] " + text);
+        };
         var clock = Stopwatch.StartNew();
         try
         {
