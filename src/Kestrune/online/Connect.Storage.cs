@@ -80,7 +80,7 @@ public sealed partial class Connect
             Log.Warning("GetFaceImage: no usable id");
             return;
         }
-        s.GetImage(isBot ? s.BucketImgFaceBot : s.BucketImgFace, "f_" + name + ".jpg", imgObj, null, null);
+        s.GetImage(s.BucketImgFace, "f_" + name + ".jpg", imgObj, null, null);
     }
 
     /// <summary>
