@@ -20,6 +20,7 @@ public sealed class GameOptions
         "  --capture FILE     save one picture (PNG) of the park once it has settled, then end\n" +
         "  --amuse            open the amusement park instead (AMUSEMENT in the park browser leads there too); with\n" +
         "                     --capture DIR, take the pictures of its scripted visit into DIR, then end\n" +
+        "  --battle           open a battle against bots (and players of the same room service) instead\n" +
         "  --data-path DIR    keep the saved game, settings and parks in DIR instead of the user's data folder\n" +
         "  --room-server H:P  meet other players through the room server at host H, port P\n" +
         "  --local-cloud DIR  keep the shared parks and visits of the local cloud services in DIR (default: \"cloud\" in\n" +
@@ -49,6 +50,9 @@ public sealed class GameOptions
 
     /// <summary>--amuse: the game opens in the amusement park.</summary>
     public bool Amuse { get; private set; }
+
+    /// <summary>--battle: the game opens in a battle.</summary>
+    public bool Battle { get; private set; }
 
     /// <summary>The room server given with --room-server as "host:port", or null.</summary>
     public string? RoomServer { get; private set; }
@@ -82,6 +86,7 @@ public sealed class GameOptions
             else if (arg == "--keep-shadows") o.KeepShadows = true;
             else if (arg == "--frame-stats") o.FrameStats = true;
             else if (arg == AmusementParkScene.Option) o.Amuse = true;
+            else if (arg == BattleParkScene.Option) o.Battle = true;
             else if (arg == Kestrune.CloudSetup.Option) o.CloudSetup = true;
             else if (arg is "--frames" or "--size" or "--capture" or "--room-server" or CloudPlatform.LocalFolderOption or CloudSettingsFile.Option or Kestrune.CloudSetup.FacesOption ||
                      arg == App.DataPathOption)

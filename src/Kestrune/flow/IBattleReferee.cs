@@ -31,6 +31,9 @@ public interface IBattleReferee
 
     /// <summary>Starts (again) the master's wait that fills the room with bots.</summary>
     void battleParkIn();
+
+    /// <summary>The own rider's collision notice: its two texts, the other rider's two, and the outcome (above 0 won).</summary>
+    void Bump(string mt, string mn, string ot, string on, int res);
 }
 
 /// <summary>

@@ -84,5 +84,9 @@ public sealed partial class ProgressManager
         public override void SendToOthers(Skater rider, string call, object arg0, object arg1) => rider.SendCall(call, arg0, arg1);
 
         public override void ReList() => driver.battleManager?.ReList();
+
+        public override void BattleBump(string mt, string mn, string ot, string on, int res) => driver.battleManager?.Bump(mt, mn, ot, on, res);
+
+        public override void CameraBump() => driver.cameraController?.Bump();
     }
 }

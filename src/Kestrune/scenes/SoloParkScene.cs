@@ -52,12 +52,7 @@ public sealed class SoloParkScene
 
         var s = new SoloParkScene();
         Light? light = null;
-        if (withViews)
-        {
-            var sun = new GameObject("Sun");
-            sun.Transform.Rotation = Mathx.Euler(50f, -35f, 0f);
-            light = sun.AddComponent<Light>();
-        }
+        if (withViews) light = SceneWiring.Sun();
         s.Scenery = ParkScenery.Build();
         var root = new GameObject("ParkRoot");
         root.AddComponent<JibList>();
@@ -100,33 +95,10 @@ public sealed class SoloParkScene
         var canvas = new GameObject("SkateUI");
         Overlay = canvas.AddComponent<UISkate>();
         canvas.SetActive(false);
-
-        CameraController? cc = null;
-        if (views)
-        {
-            var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-            cam.AddComponent<Camera>().ClearFlags = CameraClearFlags.Skybox;
-            cc = cam.AddComponent<CameraController>();
-        }
-        // The screens work without a picture too, so a headless scene has its menu and dialog.
-        var dialog = UIDialog.Create();
-        Screens = UIController.Create(dialog, Overlay);
-        Driver = attach.AddComponent<ProgressManager>();
-        Driver.sound = Sound;
-        Driver.parkEditor = Editor;
-        Driver.cameraController = cc;
-        Driver.goCanvasSkate = canvas;
-        Driver.dialog = dialog;
-        Driver.uiController = Screens;
-        Overlay.dialog = dialog;
-        Screens.progressManager = Driver;
-        Screens.cameraController = cc;
-        Screens.parkEditor = Editor;
-        Screens.sound = Sound;
-        Screens.connect = Connect;
-        if (Connect != null) Connect._uic = Screens;
-        dialog.storeReview = new DesktopStoreReview(dialog);
-        SceneAds.Build(Screens);
+        var cc = views ? SceneWiring.Camera() : null;
+        var wired = SceneWiring.Driver(attach, Sound, Overlay, canvas, cc, Editor, Connect);
+        Driver = wired.Driver;
+        Screens = wired.Screens;
     }
 
     /// <summary>The stored account, or a new one (user id and display name) when this device has none.</summary>
@@ -155,6 +127,7 @@ public sealed class SoloParkScene
         using var host = new WindowHost(options.Width, options.Height);
         Register();
         AmusementParkScene.Register();
+        BattleParkScene.Register();
         if (!World.Current.LoadSceneNow(SceneName) || Current == null) return 1;
         var scene = Current;
         if (options.FrameStats) return RunMeasured(host, scene, frames);

@@ -20,7 +20,12 @@ public sealed partial class UIController
         backClosedDialog = dialog.IsDialogActive() && !dialog.IsLoading();
         if (backClosedDialog) dialog.RemoveDialog();
         // The battle screen answers its own Back; a face picture being taken is not interrupted.
-        if (db.gameMode == DB.GameMode.BATTLE || onCapture) return;
+        if (db.gameMode == DB.GameMode.BATTLE)
+        {
+            uiBattle?.BackOnBattle(backClosedDialog);
+            return;
+        }
+        if (onCapture) return;
         if (BackOnVisitors()) return;
         if (uiEx.IsShown)
         {

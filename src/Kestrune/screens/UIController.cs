@@ -51,6 +51,9 @@ public sealed partial class UIController : Component, IDialogScreens, IConnectSc
     /// <summary>The battle overlay's root; none outside the battle scene.</summary>
     public GameObject? goUiBattle;
 
+    /// <summary>The battle screen; none outside the battle scene.</summary>
+    public UIBattle? uiBattle;
+
     public UIButton BtnBack = null!;
 
     /// <summary>The riding overlay's Menu button; none until the overlay is attached.</summary>
@@ -195,6 +198,12 @@ public sealed partial class UIController : Component, IDialogScreens, IConnectSc
     protected override void Update()
     {
         var s = skater;
+        // A battle has no menu: the Back key is the battle screen's, rider or not.
+        if (Db.gameMode == DB.GameMode.BATTLE)
+        {
+            if (Input.BackPressed && !UISystem.BackKeyTakenThisFrame() && !AdPlatform.TakesBackKey) back();
+            return;
+        }
         if (s == null || !s.IsAlive) return;
         // Escape that ended a name edit belongs to the field, and one over a full-screen advertisement to it.
         if (Input.BackPressed && !UISystem.BackKeyTakenThisFrame() && !AdPlatform.TakesBackKey) back();
