@@ -22,6 +22,7 @@ public static class Program
         ("--editpark-sample", "the park editor opened from the menu, a rail placed and the catalogue open (--capture DIR, --lang ja|en, --size WxH)", EditParkSample.Run),
         ("--missions-sample", "the own park with the mission list, a mission's pop-up, its count-down and its run (--capture DIR, --lang ja|en, --size WxH)", MissionSample.Run),
         ("--ads-sample", "the own park with its banner, full-screen and rewarded house advertisements in turn (--capture DIR, --lang ja|en, --size WxH)", AdsSample.Run),
+        ("--room-peer", "a headless own park in a free-ride room of a room server, driven from standard input (--room-server H:P)", RoomPeer.Run),
         ("--sharing-sample", "other players' parks in the park browser, the go-to-park pop-up and the visitors list (--capture DIR, --lang ja|en, --size WxH)", SharingSample.Run),
     };
 
