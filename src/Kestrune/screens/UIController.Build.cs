@@ -4,7 +4,7 @@ using Kestrune.Engine;
 namespace Kestrune;
 
 // The controller's objects: the menu's canvas (header and main buttons), the screens' canvas (settings,
-// EX exchange, rider editor, trick editor, mission list and pop-up, park browser, visitors list and the
+// EX exchange, rider editor, trick editor, battle entry panel, mission list and pop-up, park browser, visitors list and the
 // go-to-park pop-up over them), the trick draw's canvas, the park editor's canvas, the picture taker, the
 // mission run's canvas, the Back button on a canvas above them, and the Menu button on the riding overlay.
 // Canvas units are 1920 x 1080 matched on height, so a 4:3 window shows 1440 units of width and every
@@ -41,6 +41,7 @@ public sealed partial class UIController
         c.uiPopMisPark = UIPopMissionPark.Create(screens.Transform, c);
         c.pictureController ??= go.AddComponent<PictureController>();
         c.uiEditTrick = UIEditTrick.Create(screens.Transform, c);
+        c.uiTrickBattle = UITrickBattle.Create(screens.Transform, c);
         c.uiGacha = UIGacha.Create(go.Transform, c);
         c.uiOtherPark = UIOtherPark.Create(screens.Transform, c);
         c.uiVisitor = UIVisitor.Create(screens.Transform, c);

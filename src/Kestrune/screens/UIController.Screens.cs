@@ -2,21 +2,14 @@ using Kestrune.Engine;
 
 namespace Kestrune;
 
-// Opening and closing the screens behind the main buttons. The battle panel is not in the game yet: its
-// opener tells the player so and brings the main buttons back, so the menu is never left empty and no
-// button is dead. Each screen takes over its opener, its Back step and its queries here (the rider
-// editor's are in UIController.EditSkater.cs, the trick editor's in UIController.Tricks.cs, park
-// sharing's in UIController.Sharing.cs, the missions' in UIController.Missions.cs).
+// Opening and closing the screens behind the main buttons. A screen that is not in the game yet tells
+// the player so and brings the main buttons back, so the menu is never left empty and no button is
+// dead. Each screen takes over its opener, its Back step and its queries here (the rider editor's are
+// in UIController.EditSkater.cs, the trick editor's and the battle entry panel's in
+// UIController.Tricks.cs, park sharing's in UIController.Sharing.cs, the missions' in UIController.Missions.cs).
 public sealed partial class UIController
 {
     public static readonly LangText NotYetAvailable = new("この機能はまだご利用いただけません", "This is not available yet.");
-
-    /// <summary>The battle entry panel on (it remembers that the trick editor returns to it), or off.</summary>
-    public void OpenTrickBattle(bool isOpen)
-    {
-        if (isOpen) NotYet();
-        else cameraController?.SetTabTrickPosition();
-    }
 
     /// <summary>The park editor on (header and Back button hidden), or off and back to the menu's root.</summary>
     public void OpenEditPark(bool isOpen)
@@ -53,7 +46,7 @@ public sealed partial class UIController
 
 
     /// <summary>The screen is not in the game yet: say so and keep the menu's buttons.</summary>
-    private void NotYet()
+    public void NotYet()
     {
         dialog.PutDialogOk(NotYetAvailable.Now);
         if (!IsMenu()) return;
@@ -65,12 +58,14 @@ public sealed partial class UIController
     {
         uiEditSkater.Init();
         uiEditTrick.Init();
-        if (Db.gameMode != DB.GameMode.TOLL) uiEditPark.Init();
+        if (Db.gameMode == DB.GameMode.TOLL) return;
+        uiEditPark.Init();
+        uiTrickBattle.Init();
     }
 
     /// <summary>One of the screens behind the main buttons is open (each joins this as it comes).</summary>
     private bool IsLaterScreenOpen() =>
-        uiEditSkater.IsOpen || uiEditTrick.IsActive() || uiEditPark.IsActive() || IsSharingScreenOpen() || IsMissionScreenOpen();
+        uiEditSkater.IsOpen || uiEditTrick.IsActive() || uiTrickBattle.IsActive() || uiEditPark.IsActive() || IsSharingScreenOpen() || IsMissionScreenOpen();
 
     // ---- the Back steps of the later screens (each answers whether it took the press) ----
 
@@ -78,7 +73,7 @@ public sealed partial class UIController
     {
         if (BackOnEditSkater()) return true;
         if (BackOnTrickEditor()) return true;
-        // The battle panel answers here, before the missions.
+        if (BackOnTrickBattle()) return true;
         if (BackOnMissions()) return true;
         if (BackOnParkBrowser()) return true;
         if (BackOnEditSkaterCategory()) return true;

@@ -38,6 +38,7 @@ public sealed partial class UIController : Component, IDialogScreens, IConnectSc
     public UIEditTrick uiEditTrick = null!;
     public UIGacha uiGacha = null!;
     public UIEditPark uiEditPark = null!;
+    public UITrickBattle uiTrickBattle = null!;
 
     /// <summary>The riding overlay (its object is the overlay's root, "SkateUI").</summary>
     public UISkate? uiSkate;
@@ -169,6 +170,7 @@ public sealed partial class UIController : Component, IDialogScreens, IConnectSc
         uiEx.ApplyLanguage();
         uiEditSkater.ApplyLanguage();
         uiEditTrick.ApplyLanguage();
+        uiTrickBattle.ApplyLanguage();
         uiGacha.ApplyLanguage();
         uiEditPark.ApplyLanguage();
         uiMissionPark.ApplyLanguage();

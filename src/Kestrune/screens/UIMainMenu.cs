@@ -69,6 +69,7 @@ public sealed partial class UIMainMenu : Component
         btnVisitor.OnClick.Bind(toVisitor);
         btnEx.OnClick.Bind(ToEx);
         btnCloseInfoVisit.OnClick.Bind(() => goInfoVisit.SetActive(false));
+        initBattleEntry();
         var db = Db;
         SetClassOnBtn(db.GetClass(db.CurrentRankHistory, false));
         SetVisitorOnBtn(db.CurrentVisitor);

@@ -70,6 +70,16 @@ public sealed partial class DB
         return CountAndStamp(KeyCountBattle, KeyCbRecover, CountBattle);
     }
 
+    /// <summary>
+    /// The paid reset of the battle count: the period goes on from 1 (its start stamp stays), stored so a
+    /// relaunch keeps what was paid for. False when the store write failed.
+    /// </summary>
+    public bool ResetCountBattle()
+    {
+        CountBattle = 1;
+        return Vaultine.WriteEnc(KeyCountBattle, CountBattle);
+    }
+
     private bool CountAndStamp(string countKey, string stampKey, int count)
     {
         var ok = Vaultine.WriteEnc(countKey, count);

@@ -115,13 +115,6 @@ public sealed class UIControllerTests
         Assert.False(m.Uic.IsMenu());
     }
 
-    public static IEnumerable<object[]> LaterButtons()
-    {
-        foreach (var lang in new[] { "ja", "en" })
-            foreach (var b in new[] { "btnGoOnline" })
-                yield return new object[] { lang, b };
-    }
-
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, -1)]
@@ -144,23 +137,6 @@ public sealed class UIControllerTests
         Assert.False(m.Uic.IsOnOtherList());
         m.Tap(m.Uic.uiMainMenu.btnGoOther);
         Assert.False(m.Asking(UIController.ConfirmMultiplayQuestion.Now));
-    }
-
-    [Theory]
-    [MemberData(nameof(LaterButtons))]
-    public void A_main_button_whose_screen_is_not_in_the_game_says_so_and_the_menu_keeps_its_buttons(string lang, string button)
-    {
-        using var m = new MenuScene(lang: lang);
-        m.OpenMenu();
-        var menu = m.Uic.uiMainMenu;
-        var b = (UIButton)typeof(UIMainMenu).GetField(button)!.GetValue(menu)!;
-        m.Tap(b);
-        Assert.True(m.Asking(lang == "ja" ? "この機能はまだご利用いただけません" : "This is not available yet."));
-        Assert.True(m.Dialog.btnOk.GameObject.ActiveSelf);
-        Assert.True(menu.IsActive(), "the main buttons came back");
-        m.Tap(m.Dialog.btnOk);
-        Assert.True(MenuShows(m));
-        Assert.True(m.Uic.IsMenu());
     }
 
     [Fact]

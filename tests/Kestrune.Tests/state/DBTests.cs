@@ -123,6 +123,24 @@ public class DBTests
         Assert.NotEqual(StampText.ToText(w.Clock.Now), Vaultine.ReadEncString("AD_RECOVER"));
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(21, 1)]
+    [InlineData(23, 0)]
+    public void APaidResetOfTheBattleCountSurvivesARelaunchAndThePeriodStillEndsFromItsFirstBattle(int hoursOld, int expected)
+    {
+        var w = new StateWorld();
+        w.Db.FluctCountBattle();
+        var stamp = Vaultine.ReadEncString("CB_RECOVER");
+        for (int i = 0; i < 10; i++) w.Db.FluctCountBattle();
+        w.Clock.Advance(TimeSpan.FromHours(0.5));
+        Assert.True(w.Db.ResetCountBattle());
+        Assert.Equal((1, "1", stamp), (w.Db.CountBattle, Vaultine.ReadEncString("COUNT_BATTLE"), Vaultine.ReadEncString("CB_RECOVER")));
+        w.Clock.Advance(TimeSpan.FromHours(hoursOld - 0.5));
+        var db = w.Restart();
+        Assert.Equal(expected, db.CountBattle);
+    }
+
     [Fact]
     public void UnreadableStampEndsThePeriodWithoutFailing()
     {
