@@ -81,6 +81,44 @@ public sealed class HeadlessRide : IDisposable
     /// <summary>Simulates <paramref name="seconds"/> seconds.</summary>
     public void Ride(int seconds) => Host.Step(seconds * StepsPerSecond);
 
+    /// <summary>
+    /// Rides <paramref name="seconds"/> simulated seconds after a warm-up and prints the real time and
+    /// the main thread's processor time per physics step (the latter holds on a loaded machine, where
+    /// real time counts the waits for a core), the times real time and the bytes allocated per step.
+    /// </summary>
+    public static void Quick(int riders, int seconds, int battlePark)
+    {
+        using var ride = Start(riders, battlePark: battlePark);
+        ride.Ride(30); // long enough for the hot code to be compiled at its final tier
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var gcs = GC.CollectionCount(0);
+        var cpu = ThreadCpu.Now();
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        ride.Ride(seconds);
+        sw.Stop();
+        cpu = ThreadCpu.Now() - cpu;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        var steps = seconds * StepsPerSecond;
+        var ms = sw.Elapsed.TotalMilliseconds / steps;
+        Console.WriteLine($"riders {riders} park {battlePark}: {ms:F3} ms a step ({cpu.TotalMilliseconds / steps:F3} ms on the processor), " +
+            $"{1000.0 * seconds / sw.Elapsed.TotalMilliseconds:F1}x real time, {(double)bytes / steps:F0} B a step, " +
+            $"{GC.CollectionCount(0) - gcs} gen0 collections; riders end at {ride.Fingerprint():F4}");
+    }
+
+    /// <summary>A sum over where the riders are: two runs that ride alike end with the same figure.</summary>
+    public double Fingerprint()
+    {
+        double sum = 0;
+        var i = 1;
+        foreach (var sk in DB.instance.Skaters)
+        {
+            if (sk == null) continue;
+            var p = sk.Transform.Position;
+            sum += i++ * (p.X + 3.0 * p.Y + 7.0 * p.Z);
+        }
+        return sum;
+    }
+
     public void Dispose()
     {
         Host.Dispose();

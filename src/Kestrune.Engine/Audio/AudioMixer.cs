@@ -19,7 +19,6 @@ internal static class AudioMixer
     }
 
     private static readonly List<Voice> s_voices = [];
-    private static float[] s_scratch = new float[4096];
     private static World? s_world;
 
     /// <summary>Master volume, 0..1.</summary>
@@ -53,12 +52,41 @@ internal static class AudioMixer
         s_voices.Clear();
     }
 
-    /// <summary>Advances every voice by <paramref name="frames"/> output frames without producing sound.</summary>
+    /// <summary>
+    /// Advances every voice by <paramref name="frames"/> output frames without producing sound. Nothing
+    /// is heard, so no sample is read: each voice's position moves on as mixing would move it.
+    /// </summary>
     public static void Advance(int frames)
     {
         if (frames <= 0) return;
-        if (s_scratch.Length < frames * 2) s_scratch = new float[frames * 2];
-        Mix(s_scratch.AsSpan(0, frames * 2));
+        Check();
+        for (int vi = s_voices.Count - 1; vi >= 0; vi--)
+        {
+            var v = s_voices[vi];
+            var clip = v.Clip;
+            if (clip == null || !v.Playing || clip.Frames == 0)
+            {
+                if (v.OneShot || clip == null) v.Playing = false;
+                if (v.OneShot) s_voices.RemoveAt(vi);
+                continue;
+            }
+            if (v.Paused) continue;
+            double step = Math.Max(0.01, v.Pitch) * clip.Frequency / OutputRate;
+            // Mixing checks the position before each output frame: the last check sees this one.
+            double last = v.Position + (frames - 1) * step;
+            if (last >= clip.Frames)
+            {
+                if (!v.Loop)
+                {
+                    v.Playing = false;
+                    v.Position = 0;
+                    if (v.OneShot) s_voices.RemoveAt(vi);
+                    continue;
+                }
+                last %= clip.Frames;
+            }
+            v.Position = last + step;
+        }
     }
 
     /// <summary>Fills interleaved stereo output and advances the voices.</summary>

@@ -204,7 +204,7 @@ internal sealed partial class PhysicsBody
         for (var i = 0; i < Shapes.Count; i++)
         {
             var parts = Shapes[i].Parts;
-            for (var k = 0; k < parts.Count; k++) tree.Update(parts[k], dt);
+            for (var k = 0; k < parts.Count; k++) LibraryMove.Refit(tree, parts[k], dt);
         }
     }
 
@@ -213,8 +213,7 @@ internal sealed partial class PhysicsBody
     {
         if (!JitterMath.IsFinite(position) || !JitterMath.IsFinite(rotation) || rotation.LengthSquared() < 1e-12f) return;
         var q = Quaternion.Normalize(rotation);
-        J.Data.Orientation = q.ToJ();
-        J.Position = (CenterOfMass == Vector3.Zero ? position : position + Vector3.Transform(CenterOfMass, q)).ToJ();
+        LibraryMove.SetPose(J, q.ToJ(), (CenterOfMass == Vector3.Zero ? position : position + Vector3.Transform(CenterOfMass, q)).ToJ());
         NoteMoved();
     }
 

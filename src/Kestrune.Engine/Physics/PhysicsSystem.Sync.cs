@@ -99,7 +99,7 @@ public sealed partial class PhysicsSystem
             waitingBodies.Clear();
         }
         if (movedBodies.Count == 0) return;
-        if (!InListOrder(movedBodies)) CollectionsMarshal.AsSpan(movedBodies).Sort(BodyOrder);
+        if (!InListOrder(movedBodies)) PutInListOrder(movedBodies);
         for (var i = 0; i < movedBodies.Count; i++)
         {
             var rb = movedBodies[i];
@@ -119,6 +119,53 @@ public sealed partial class PhysicsSystem
             if (before != rb.syncedVersion && rb.UpdateDepth()) orderDirty = true;
         }
         movedBodies.Clear();
+    }
+
+    // Room for the moved bodies by their place in the body list (see PutInListOrder).
+    private Rigidbody?[] bySlot = new Rigidbody?[64];
+
+    /// <summary>
+    /// Puts moved bodies in the order of the body list. Every step moves most bodies (the physics
+    /// writes each dynamic one back, a rider moves its bones), so a long queue is laid out by list
+    /// place in one pass instead of sorted; a short one is sorted in place.
+    /// </summary>
+    private void PutInListOrder(List<Rigidbody> list)
+    {
+        var span = CollectionsMarshal.AsSpan(list);
+        if (span.Length <= 16)
+        {
+            for (var i = 1; i < span.Length; i++)
+            {
+                var rb = span[i];
+                var j = i - 1;
+                while (j >= 0 && span[j].listIndex > rb.listIndex)
+                {
+                    span[j + 1] = span[j];
+                    j--;
+                }
+                span[j + 1] = rb;
+            }
+            return;
+        }
+        var count = rigidbodies.Count;
+        if (bySlot.Length < count) bySlot = new Rigidbody?[Math.Max(count, bySlot.Length * 2)];
+        // Bodies that left this physics keep an old list place: they only leave the queue, so they go first.
+        var gone = 0;
+        for (var i = 0; i < span.Length; i++)
+        {
+            var rb = span[i];
+            var k = rb.listIndex;
+            if ((uint)k < (uint)count && ReferenceEquals(rigidbodies[k], rb) && bySlot[k] == null) bySlot[k] = rb;
+            else span[gone++] = rb;
+        }
+        var n = gone;
+        for (var k = 0; k < count; k++)
+        {
+            var rb = bySlot[k];
+            if (rb == null) continue;
+            bySlot[k] = null;
+            span[n++] = rb;
+        }
     }
 
     private static bool InRegistrationOrder(List<Collider> list)
@@ -181,7 +228,6 @@ public sealed partial class PhysicsSystem
     }
 
     // Cached: sorting with a lambda written at the call would make a delegate on every call.
-    private static readonly Comparison<Rigidbody> BodyOrder = static (a, b) => a.listIndex.CompareTo(b.listIndex);
     private static readonly Comparison<Collider> ColliderOrder = static (a, b) => a.order.CompareTo(b.order);
 
     private static Rigidbody? FindHome(Collider c)

@@ -91,34 +91,77 @@ internal sealed partial class PhysicsWorld
         var start = triggersNow.Count;
         var bodyPos = body.J.Position;
         var bodyRot = body.J.Orientation;
+        // The boxes of the body's probing parts. A body with several parts close together (a rider's
+        // feet, balance and guard spheres) walks the tree once for all of them and sorts what it found
+        // part by part, as each part's own walk would have found it (in the same order).
+        var n = 0;
+        var union = default(JBoundingBox);
         foreach (var probe in body.Shapes)
         {
             if (!probe.Active) continue;
             foreach (var part in probe.Parts)
             {
                 part.CalculateBoundingBox(bodyRot, bodyPos, out var box);
-                sink.Clear();
-                var s = sink;
-                J.DynamicTree.Query(ref s, box);
-                for (var k = 0; k < sink.Count; k++)
-                {
-                    if (sink[k] is not RigidBodyShape otherPart) continue;
-                    var other = ShapeOf(otherPart);
-                    if (other == null || other == probe || other.Body == body || !other.Active) continue;
-                    if (!probe.IsTrigger && !other.IsTrigger) continue;
-                    if (!LayersCollide(probe.Layer, other.Layer)) continue;
-                    var ob = other.Body.J;
-                    if (!NarrowPhase.Overlap(part, otherPart, bodyRot, ob.Orientation, bodyPos, ob.Position)) continue;
-                    // Two moving bodies may both report a pair: the sort after the search merges them.
-                    var (a, b) = probe.Id < other.Id ? (probe, other) : (other, probe);
-                    triggersNow.Add(new Pair { Key = KeyOf(a, b), A = a, B = b });
-                }
+                if (n == probes.Length) Array.Resize(ref probes, n * 2);
+                probes[n++] = new Probe { Shape = probe, Part = part, Box = box };
+                union = n == 1 ? box : new JBoundingBox(JVector.Min(union.Min, box.Min), JVector.Max(union.Max, box.Max));
             }
         }
+        var size = union.Max - union.Min;
+        var shared = n >= 2 && MathF.Max(size.X, MathF.Max(size.Y, size.Z)) <= SharedWalkExtent;
+        if (shared)
+        {
+            sink.Clear();
+            var s = sink;
+            J.DynamicTree.Query(ref s, union);
+        }
+        for (var i = 0; i < n; i++)
+        {
+            ref readonly var p = ref probes[i];
+            if (!shared)
+            {
+                sink.Clear();
+                var s = sink;
+                J.DynamicTree.Query(ref s, p.Box);
+            }
+            for (var k = 0; k < sink.Count; k++)
+            {
+                if (sink[k] is not RigidBodyShape otherPart) continue;
+                if (shared && JBoundingBox.Disjoint(otherPart.WorldBoundingBox, p.Box)) continue;
+                AddTriggerPair(body, p.Shape, p.Part, bodyRot, bodyPos, otherPart);
+            }
+        }
+        Array.Clear(probes, 0, n);
         sink.Clear();
         cache.Clear();
         for (var i = start; i < triggersNow.Count; i++) cache.Add(triggersNow[i]);
         body.TriggerCacheValid = true;
+    }
+
+    private struct Probe
+    {
+        public PhysicsShape Shape;
+        public RigidBodyShape Part;
+        public JBoundingBox Box;
+    }
+
+    private Probe[] probes = new Probe[16];
+
+    // Parts spread wider than this (a long body of many parts) each walk the tree for themselves.
+    private const float SharedWalkExtent = 6f;
+
+    private void AddTriggerPair(PhysicsBody body, PhysicsShape probe, RigidBodyShape part, in JQuaternion bodyRot,
+        in JVector bodyPos, RigidBodyShape otherPart)
+    {
+        var other = ShapeOf(otherPart);
+        if (other == null || other == probe || other.Body == body || !other.Active) return;
+        if (!probe.IsTrigger && !other.IsTrigger) return;
+        if (!LayersCollide(probe.Layer, other.Layer)) return;
+        var ob = other.Body.J;
+        if (!NarrowPhase.Overlap(part, otherPart, bodyRot, ob.Orientation, bodyPos, ob.Position)) return;
+        // Two moving bodies may both report a pair: the sort after the search merges them.
+        var (a, b) = probe.Id < other.Id ? (probe, other) : (other, probe);
+        triggersNow.Add(new Pair { Key = KeyOf(a, b), A = a, B = b });
     }
 
     private void FindCollisionPairs(PhysicsBody body)

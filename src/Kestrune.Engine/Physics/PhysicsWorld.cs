@@ -51,8 +51,22 @@ internal sealed partial class PhysicsWorld : IDisposable
         J.BroadPhaseFilter = filters;
         J.DynamicTree.Filter = TreePairFilter;
         J.NarrowPhaseFilter = filters;
+        SeedTree(J.DynamicTree);
         InitQueries();
     }
+
+    // The library's tree widens each box it puts in by a random share of the body's speed, from a
+    // generator seeded by the clock: which pairs it keeps, and so the order contacts are solved in,
+    // would differ from one process to the next. A fixed seed makes a run play the same every time.
+    private static readonly System.Reflection.FieldInfo? TreeRandom =
+        typeof(DynamicTree).GetField("random", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+
+    private static void SeedTree(DynamicTree tree)
+    {
+        if (TreeRandom?.FieldType == typeof(Random)) TreeRandom.SetValue(tree, new Random(TreeSeed));
+    }
+
+    internal const int TreeSeed = 20261229;
 
     public Vector3 Gravity { get; set; } = DefaultGravity;
 

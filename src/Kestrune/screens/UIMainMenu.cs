@@ -243,6 +243,12 @@ public sealed partial class UIMainMenu : Component
 
     private void toGoOnline()
     {
+        // The amusement park has no battle entry: the button says so instead of opening a panel that cannot go.
+        if (Db.gameMode == DB.GameMode.TOLL)
+        {
+            Dialog.PutDialogOk(NotFromThisPark.Now);
+            return;
+        }
         if (Db.gameMode == DB.GameMode.OTHERPARK) SaveVisit();
         ShowBtns(false);
         uiController.OpenTrickBattle(true);

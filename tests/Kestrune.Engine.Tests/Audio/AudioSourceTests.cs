@@ -103,4 +103,36 @@ public class AudioSourceTests
         src.GameObject.SetActive(false);
         Assert.False(src.IsPlaying);
     }
+
+    // Without a device the mixer only moves the voices on: it must leave each where mixing would
+    // (positions, the wrap of a loop, the end of a clip, one-shots let go).
+    [Theory]
+    [InlineData(0.5f, false, false, 1f, 0.0, 882)]   // well inside the clip
+    [InlineData(0.5f, false, false, 1f, 10600.0, 882)] // runs off the end in this block
+    [InlineData(0.5f, false, false, 1f, 11024.0, 1)] // the last frame, then off
+    [InlineData(0.5f, true, false, 2f, 10800.0, 882)] // a loop wraps at double speed
+    [InlineData(0.01f, true, false, 1.5f, 3.0, 4000)] // a short loop wraps many times in one block
+    [InlineData(0.1f, false, true, 0.5f, 2000.0, 4410)] // a one-shot that ends
+    [InlineData(0.1f, false, true, 0.7f, 0.0, 882)]    // a one-shot that plays on
+    public void AdvancingWithoutSoundMovesVoicesAsMixingDoes(float seconds, bool loop, bool oneShot, float pitch, double start, int frames)
+    {
+        using var host = new HeadlessHost();
+        var clip = Tone(seconds);
+        AudioMixer.Voice Make() => new() { Clip = clip, Position = start, Pitch = pitch, Loop = loop, OneShot = oneShot, Playing = true };
+
+        AudioMixer.ResetForTests();
+        var mixed = Make();
+        AudioMixer.Add(mixed);
+        AudioMixer.Mix(new float[frames * 2]);
+        var mixedVoices = AudioMixer.VoiceCount;
+
+        AudioMixer.ResetForTests();
+        var advanced = Make();
+        AudioMixer.Add(advanced);
+        AudioMixer.Advance(frames);
+
+        Assert.Equal(mixed.Playing, advanced.Playing);
+        Assert.Equal(mixed.Position, advanced.Position, 6);
+        Assert.Equal(mixedVoices, AudioMixer.VoiceCount);
+    }
 }

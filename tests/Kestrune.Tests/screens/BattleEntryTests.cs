@@ -206,6 +206,22 @@ public sealed class BattleEntryTests
         Assert.True(m.Uic.uiMainMenu.IsActive());
     }
 
+    [Fact]
+    public void The_amusement_parks_menu_offers_no_battle_entry_and_keeps_its_buttons()
+    {
+        using var w = new Kestrune.Tests.park.rides.AmuseStart().Start();
+        var uic = w.Scene.Screens;
+        w.Key(KeyCode.Tab);
+        w.Tap(uic.uiMainMenu.btnGoOnline);
+        Assert.True(uic.dialog.goDialog.ActiveSelf);
+        Assert.Equal("Not available from this park.", uic.dialog.txQuestion.Text);
+        Assert.False(uic.uiTrickBattle.IsActive());
+        Assert.True(uic.uiMainMenu.IsActive());
+        w.Tap(uic.dialog.btnOk);
+        Assert.True(uic.uiMainMenu.IsActive());
+        Assert.Equal(DB.GameMode.TOLL, w.Db.gameMode);
+    }
+
     [Theory]
     [InlineData("ja", "この機能はまだご利用いただけません")]
     [InlineData("en", "This is not available yet.")]
