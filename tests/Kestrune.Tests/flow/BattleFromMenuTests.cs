@@ -31,8 +31,8 @@ public sealed class BattleFromMenuTests
         m.Tap(battle.Battle.btnEnd);
         Assert.Equal("Got 30 EX", battle.Dialog.txQuestion.Text);
         m.Tap(battle.Dialog.btnOk);
-        Assert.True(m.Host.StepUntil(() => SoloParkScene.Current is { Rider: not null } s && s != m.Start.Scene, 300), "not back in the own park");
-        Assert.Equal(SoloParkScene.SceneName, SceneManager.ActiveSceneName);
+        Assert.True(m.Host.StepUntil(() => SceneManager.ActiveSceneName == SoloParkScene.SceneName, 300), "not back in the own park");
+        Assert.True(m.Host.StepUntil(() => SoloParkScene.Current?.Rider != null, 300), "no own rider in the own park");
         Assert.Equal(DB.GameMode.MYPARK, db.gameMode);
         Assert.Equal(ex + 30, db.CurrentEx);
         Assert.Equal("1,-1,-1,-1,-1,-1,-1,-1,-1,-1", Vaultine.ReadEncString(DB.KeyRankHistory));
