@@ -11,7 +11,8 @@ need_pkgs=()
 command -v Xvfb >/dev/null 2>&1 || need_pkgs+=(xvfb)
 # Window tests press real keys and buttons in the game's window with xdotool.
 command -v xdotool >/dev/null 2>&1 || need_pkgs+=(xdotool)
-fc-list :lang=ja 2>/dev/null | grep -q . || need_pkgs+=(fonts-ipafont-gothic)
+# A Japanese font with Latin letters too: a kana-only fallback font (Droid Sans Fallback) draws no English text.
+fc-list :lang=ja family 2>/dev/null | grep -vi "droid sans fallback" | grep -q . || need_pkgs+=(fonts-ipafont-gothic)
 if [ ${#need_pkgs[@]} -gt 0 ]; then
   if [ "$(id -u)" = "0" ] && command -v apt-get >/dev/null 2>&1; then
     log "installing ${need_pkgs[*]}"

@@ -86,19 +86,25 @@ public static class FontLibrary
 
     /// <summary>
     /// The font file to use: <see cref="OverridePath"/>, then the environment variable and the setting,
-    /// then fontconfig's best match for Japanese, then well-known install paths. Null means the
-    /// built-in font (Latin only).
+    /// then fontconfig's best match for Japanese, the other Japanese fonts fontconfig knows, then
+    /// well-known install paths. A font found by searching must also carry Latin letters and digits (a
+    /// fallback font with kana only would draw every English text as nothing). Null means the built-in
+    /// font (Latin only).
     /// </summary>
-    public static string? FindFontPath() => FindFontPath(FontConfigMatch, File.Exists);
+    public static string? FindFontPath() => FindFontPath(FontConfigMatch, File.Exists, FontCoverage.CoversGameText, FontConfigList);
 
-    internal static string? FindFontPath(Func<string?> fcMatch, Func<string, bool> exists)
+    internal static string? FindFontPath(Func<string?> fcMatch, Func<string, bool> exists,
+        Func<string, bool>? covers = null, Func<IReadOnlyList<string>>? fcList = null)
     {
         foreach (var candidate in new[] { OverridePath, Environment.GetEnvironmentVariable(FontPathVariable), SafePref() })
             if (Usable(candidate, exists)) return candidate;
+        covers ??= _ => true;
         var matched = fcMatch();
-        if (Usable(matched, exists)) return matched;
+        if (Usable(matched, exists) && covers(matched!)) return matched;
+        foreach (var listed in fcList?.Invoke() ?? Array.Empty<string>())
+            if (Usable(listed, exists) && covers(listed)) return listed;
         foreach (var known in KnownPaths)
-            if (Usable(known, exists)) return known;
+            if (Usable(known, exists) && covers(known)) return known;
         return null;
     }
 
@@ -132,20 +138,30 @@ public static class FontLibrary
         catch (Exception) { return null; }
     }
 
-    private static string? FontConfigMatch()
+    private static string? FontConfigMatch() => RunFontConfig("fc-match", "-f", "%{file}", ":lang=ja");
+
+    /// <summary>Every Japanese font file fontconfig knows, in a stable order.</summary>
+    private static IReadOnlyList<string> FontConfigList()
+    {
+        var output = RunFontConfig("fc-list", "-f", "%{file}\\n", ":lang=ja");
+        if (output == null) return Array.Empty<string>();
+        var files = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Array.Sort(files, StringComparer.Ordinal);
+        return files;
+    }
+
+    private static string? RunFontConfig(string program, params string[] args)
     {
         try
         {
-            var psi = new ProcessStartInfo("fc-match")
+            var psi = new ProcessStartInfo(program)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
                 CreateNoWindow = true,
             };
-            psi.ArgumentList.Add("-f");
-            psi.ArgumentList.Add("%{file}");
-            psi.ArgumentList.Add(":lang=ja");
+            foreach (var a in args) psi.ArgumentList.Add(a);
             using var p = Process.Start(psi);
             if (p == null) return null;
             string output = p.StandardOutput.ReadToEnd();

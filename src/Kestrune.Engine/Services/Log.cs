@@ -62,11 +62,21 @@ public static class Log
         else pending.Enqueue(line);
     }
 
+    // The subscribers as a list, made again only when they change (a delegate never changes itself):
+    // asking the event for its list on every line would make an array per line.
+    private static Delegate? listedHandlers;
+    private static Delegate[] handlerList = [];
+
     private static void Deliver(Line line)
     {
         var handlers = MessageReceived;
         if (handlers == null) return;
-        foreach (var d in handlers.GetInvocationList())
+        if (!ReferenceEquals(handlers, listedHandlers))
+        {
+            handlerList = handlers.GetInvocationList();
+            listedHandlers = handlers;
+        }
+        foreach (var d in handlerList)
         {
             try
             {

@@ -55,6 +55,35 @@ public sealed class ServicesTests : IDisposable
         Assert.Equal("after", seen[2].Text);
     }
 
+    // Lines reach exactly the subscribers there are at the time, as they come and go, and delivering
+    // a line to them makes no garbage (the riding code logs while it rides).
+    [Fact]
+    public void LinesReachTheCurrentSubscribersWithoutGarbage()
+    {
+        var a = new List<string>();
+        var b = new List<string>();
+        Action<string, string, LogType> toA = (text, _, _) => a.Add(text);
+        Action<string, string, LogType> toB = (text, _, _) => b.Add(text);
+        Log.MessageReceived += toA;
+        Log.Info("one");
+        Log.MessageReceived += toB;
+        Log.Info("two");
+        Log.MessageReceived -= toA;
+        Log.Info("three");
+        Assert.Equal(["one", "two"], a);
+        Assert.Equal(["two", "three"], b);
+
+        a.Capacity = b.Capacity = 64;
+        Log.MessageReceived += toA;
+        Log.Info("warm");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++) Log.Info("riding");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(21, a.Count(t => t is "riding" or "warm"));
+        Log.MessageReceived -= toA;
+        Log.MessageReceived -= toB;
+    }
+
     [Fact]
     public void SeededRandomRepeatsAndStaysInRange()
     {
