@@ -95,6 +95,13 @@ public static class Input
     public static bool GetKeyDown(KeyCode key) => Now.Keys[(int)key] && !s_prev.Keys[(int)key];
     public static bool GetKeyUp(KeyCode key) => !Now.Keys[(int)key] && s_prev.Keys[(int)key];
 
+    /// <summary>
+    /// Whether the key was struck since the last poll, even when it read as held at the last poll too
+    /// (let go and pressed again in between, as fast repeated presses on a slow frame are). Text editing
+    /// counts every such strike; <see cref="GetKeyDown"/> keeps a hold that spans them one press.
+    /// </summary>
+    public static bool GetKeyStruck(KeyCode key) => GetKeyDown(key) || Now.KeysPressed[(int)key];
+
     /// <summary>True while any key is held.</summary>
     public static bool AnyKey
     {

@@ -61,9 +61,9 @@ public sealed partial class ProgressManager
             sk.SetUic(BotRiderScene);
             db.Skaters.Add(sk);
             sk.IsAi = true;
-            // Built where the template puts it, then dropped into the park.
+            // Built where the template puts it, then dropped into the park, clear of the riders already there.
             sk.StartSkater();
-            var p = db.GetRandomPosition(0f, 0f);
+            var p = BotDropPoint(db, sk);
             go.Transform.Position = new Vector3(p.X, p.Y - 7f, p.Z);
             if (isyet && sk.Rigi != null) sk.Rigi.Velocity = go.Transform.Forward * 10f;
         }
@@ -72,6 +72,47 @@ public sealed partial class ProgressManager
             // Outside a battle a bot that cannot be made is simply not there.
             Log.Warning("PutBot: " + e.Message);
         }
+    }
+
+    /// <summary>The fewest metres, seen from above, between a new bot's drop point and any rider already in the scene.</summary>
+    public const float BotSpacing = 4f;
+
+    /// <summary>How many random drop points a new bot tries before it takes the one furthest from the others.</summary>
+    public const int BotDropTries = 12;
+
+    /// <summary>
+    /// A random drop point for <paramref name="bot"/> at least <see cref="BotSpacing"/> from every other rider,
+    /// so the bots do not start on top of each other or of the player; when every try falls nearer, the
+    /// try furthest from the others.
+    /// </summary>
+    private static Vector3 BotDropPoint(DB db, Skater bot)
+    {
+        var best = Vector3.Zero;
+        var bestGap = float.NegativeInfinity;
+        for (var i = 0; i < BotDropTries; i++)
+        {
+            var p = db.GetRandomPosition(0f, 0f);
+            var gap = NearestRider(db, bot, p);
+            if (gap >= BotSpacing) return p;
+            if (gap > bestGap)
+            {
+                bestGap = gap;
+                best = p;
+            }
+        }
+        return best;
+    }
+
+    private static float NearestRider(DB db, Skater bot, Vector3 p)
+    {
+        var nearest = float.PositiveInfinity;
+        foreach (var sk in db.Skaters)
+        {
+            if (sk == null || !sk.IsAlive || sk == bot) continue;
+            var q = sk.Transform.Position;
+            nearest = MathF.Min(nearest, new Vector2(q.X - p.X, q.Z - p.Z).Length());
+        }
+        return nearest;
     }
 
     /// <summary>The caps on computer riders outside rooms.</summary>

@@ -4,12 +4,13 @@ using Kestrune.Engine;
 namespace Kestrune;
 
 // The draw show's widgets on a canvas of their own over the empty stage: the card along the bottom, the
-// tap prompt in its place, the single draw's OK under the card, and the eleven results in two columns.
+// tap prompt in its place, the single draw's OK over the card, and the eleven results in two columns.
 public sealed partial class UIGacha
 {
     public const int SortOrder = 35;
     public static readonly Vector2 CardPosition = new(0f, 150f);
     public static readonly Vector2 CardSize = new(1000f, 260f);
+    public static readonly Vector2 OkSinglePosition = new(0f, 455f);
 
     public static UIGacha Create(Transform parent, UIController uic)
     {
@@ -41,7 +42,8 @@ public sealed partial class UIGacha
         btnTap.Layout.Place(new Vector2(0.5f, 0f), CardPosition, new Vector2(460f, 170f));
         btnTap.GameObject.SetActive(false);
         btnOkSingle = UIFactory.Button(root, "btnOkSingle", "OK", Vector2.Zero, Vector2.Zero, UIDialog.OkColor, 48, Color.White);
-        btnOkSingle.Layout.Place(new Vector2(0.5f, 0f), new Vector2(0f, 360f), new Vector2(360f, 110f));
+        // Above the card and above the note of a trick owned already, which stands on the card's top edge.
+        btnOkSingle.Layout.Place(new Vector2(0.5f, 0f), OkSinglePosition, new Vector2(360f, 110f));
         btnOkSingle.GameObject.SetActive(false);
 
         var result = MenuStyle.Dim(root, "goResult");

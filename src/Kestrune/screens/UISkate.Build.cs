@@ -139,24 +139,26 @@ public partial class UISkate
         rectPosScoreMul = UIFactory.Node(root, "rectPosScoreMul", new Vector2(300, -230), Vector2.Zero, Top);
         var g = rectAllScore.Transform;
 
-        var score = UIFactory.Image(g, "goScore", PanelColor, new Vector2(0, 80), new Vector2(300, 120), false);
+        // The group keeps to the top edge: the rider rises into the upper half of the picture in the air,
+        // and a score or trick line lower down would stand over its head.
+        var score = UIFactory.Image(g, "goScore", PanelColor, new Vector2(0, 160), new Vector2(300, 110), false);
         goScore = score.GameObject;
         rectScore = score.Layout;
         txScore = FittedText(score.Transform, "txScore", 84, Color.White);
 
-        var trick = UIFactory.Image(g, "goBgTrickName", PanelColor, new Vector2(0, -20), new Vector2(400, 76), false);
+        var trick = UIFactory.Image(g, "goBgTrickName", PanelColor, new Vector2(0, 62), new Vector2(400, 70), false);
         goBgTrickName = trick.GameObject;
         rectTrickName = trick.Layout;
         // The trick text is a sibling over its background, so either can show alone.
-        txTrick = UIFactory.Text(g, "txTrick", "", 46, Color.White, new Vector2(0, -20), new Vector2(1000, 76));
+        txTrick = UIFactory.Text(g, "txTrick", "", 46, Color.White, new Vector2(0, 62), new Vector2(1000, 70));
         txTrick.Wrap = false;
 
-        var next = UIFactory.Image(g, "goBgTrickNameNext", PanelColor, new Vector2(0, -110), new Vector2(400, 64), false);
+        var next = UIFactory.Image(g, "goBgTrickNameNext", PanelColor, new Vector2(0, -14), new Vector2(400, 60), false);
         goBgTrickNameNext = next.GameObject;
         rectTrickNameNext = next.Layout;
         txTrickNext = FittedText(next.Transform, "txTrickNext", 38, Color.White);
 
-        goSmooth = UIFactory.Text(g, "goSmooth", "SMOOTH", 40, SmoothColor, new Vector2(-270, 80), new Vector2(220, 56)).GameObject;
+        goSmooth = UIFactory.Text(g, "goSmooth", "SMOOTH", 40, SmoothColor, new Vector2(-270, 160), new Vector2(220, 56)).GameObject;
 
         var mis = UIFactory.Image(root, "goScoreMis", PanelColor, Vector2.Zero, new Vector2(380, 110), false);
         mis.Layout.Place(TopLeft, new Vector2(230, -90), new Vector2(380, 110));
@@ -192,17 +194,25 @@ public partial class UISkate
         UIFactory.Stretch(others);
         goOthers = others.GameObject;
         rectSkateBtns = UIFactory.Node(others.Transform, "rectSkateBtns", Vector2.Zero, Vector2.Zero);
-        rectSkateBtns.Place(TopRight, new Vector2(-140, -130), new Vector2(220, 480), new Vector2(0.5f, 1f));
+        rectSkateBtns.Place(TopRight, SkateBtnsPosition, new Vector2(MoveButtonWidth, 3f * MoveButtonPitch + MoveButtonHeight), new Vector2(0.5f, 1f));
         var s = rectSkateBtns.Transform;
-        btnReturn = MoveButton(s, "btnReturn", "RETURN", 180);
-        btnCoffin = MoveButton(s, "btnCoffin", "SURF", 60);
-        btnTailManual = MoveButton(s, "btnTailManual", "TAIL", -60);
-        btnNoseManual = MoveButton(s, "btnNoseManual", "NOSE", -180);
-        btnSkateBack = MoveButton(s, "btnSkateBack", "BACK", 60);
+        btnReturn = MoveButton(s, "btnReturn", "RETURN", 1.5f * MoveButtonPitch);
+        btnCoffin = MoveButton(s, "btnCoffin", "SURF", 0.5f * MoveButtonPitch);
+        btnTailManual = MoveButton(s, "btnTailManual", "TAIL", -0.5f * MoveButtonPitch);
+        btnNoseManual = MoveButton(s, "btnNoseManual", "NOSE", -1.5f * MoveButtonPitch);
+        btnSkateBack = MoveButton(s, "btnSkateBack", "BACK", 0.5f * MoveButtonPitch);
     }
 
+    // The special-move column stands above the jump stick. It is kept short enough that, moved down on a
+    // tablet to clear the Menu button, it still ends above the stick's hint and the reach in which a touch
+    // takes the stick: a press on a move button must never also grab the stick and jump.
+    public static readonly Vector2 SkateBtnsPosition = new(-140f, -125f);
+    public const float MoveButtonWidth = 220f;
+    public const float MoveButtonHeight = 60f;
+    public const float MoveButtonPitch = 64f;
+
     private static UIButton MoveButton(Transform parent, string name, string label, float y) =>
-        UIFactory.Button(parent, name, label, new Vector2(0, y), new Vector2(220, 100), ButtonColor, 38, ButtonLabelColor);
+        UIFactory.Button(parent, name, label, new Vector2(0, y), new Vector2(MoveButtonWidth, MoveButtonHeight), ButtonColor, 34, ButtonLabelColor);
 
     private void BuildHowto(Transform root)
     {

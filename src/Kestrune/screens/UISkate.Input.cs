@@ -99,6 +99,8 @@ public partial class UISkate
     protected override void Update()
     {
         UpdateFog();
+        FadeScoreOverRider();
+        HidePushOnCoaster();
         var sk = skater;
         if (sk == null) return;
         if (!jumpHeld && Input.GetKeyDown(JumpKey)) holdByKey = true;

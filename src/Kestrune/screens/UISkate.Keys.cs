@@ -35,7 +35,7 @@ public partial class UISkate
 
     private static void KeyCap(UIButton button, string key)
     {
-        var cap = UIFactory.Image(button.Transform, "keyCap", KeyCapColor, new Vector2(-160f, 0f), new Vector2(key.Length > 1 ? 110f : 64f, 64f), false);
+        var cap = UIFactory.Image(button.Transform, "keyCap", KeyCapColor, new Vector2(-160f, 0f), new Vector2(key.Length > 1 ? 110f : MoveButtonHeight - 4f, MoveButtonHeight - 4f), false);
         var t = UIFactory.Text(cap.Transform, "Text", key, 32, Color.White, Vector2.Zero, Vector2.Zero);
         UIFactory.Stretch(t.Layout);
     }

@@ -70,6 +70,40 @@ public sealed class FramePollTests
         Assert.Empty(r.Ups);
     }
 
+    // A script of BackSpace per frame: d down (held), u up, t struck between polls (pressed and let go),
+    // h struck again while it reads held (let go and pressed again between polls), . nothing; how many go.
+    [Theory]
+    [InlineData("du", 1)]
+    [InlineData("t.t.t", 3)]
+    [InlineData("tttt", 4)]     // one quick strike each frame
+    [InlineData("dhhu", 3)]     // pressed, then struck twice more while it still read as held
+    [InlineData("d...u", 1)]    // a short hold, under the repeat delay
+    public void Every_backspace_strike_deletes_one_character_of_a_focused_field(string script, int deleted)
+    {
+        using var host = WindowLikeHost(false);
+        App.ScreenWidth = 1920;
+        App.ScreenHeight = 1080;
+        var canvas = Canvas.Create("Canvas");
+        var field = UIFactory.InputField(canvas.Transform, "Name", Vector2.Zero, new Vector2(600, 80), "name");
+        field.Text = "abcdefgh";
+        field.ActivateInputField();
+        host.Step();
+        foreach (var c in script)
+        {
+            switch (c)
+            {
+                case 'd': host.Input.KeyDown(KeyCode.Backspace); break;
+                case 'u': host.Input.KeyUp(KeyCode.Backspace); break;
+                case 't': host.Input.KeyTap(KeyCode.Backspace); break;
+                case 'h': host.Input.KeyDown(KeyCode.Backspace).KeyTap(KeyCode.Backspace); break;
+            }
+            host.Step();
+        }
+        host.Input.KeyUp(KeyCode.Backspace);
+        host.Step(2);
+        Assert.Equal("abcdefgh"[..(8 - deleted)], field.Text);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -71,6 +71,32 @@ public sealed class ProgressManagerTests
         Assert.Null(w.Driver.skater);
     }
 
+    /// <summary>Random values that mostly fall near the middle, so drop points bunch up, with a spread value every fourth draw.</summary>
+    private sealed class BunchedRandom : IRandomSource
+    {
+        private readonly Random rng = new(3);
+        private int n;
+
+        public float Value => n++ % 4 == 3 ? (float)rng.NextDouble() : 0.5f + ((float)rng.NextDouble() - 0.5f) * 0.04f;
+
+        public int Range(int minInclusive, int maxExclusive) => rng.Next(minInclusive, maxExclusive);
+    }
+
+    [Fact]
+    public void The_bots_start_apart_from_each_other_and_from_the_player()
+    {
+        using var w = new SoloStart(bots: true, random: new BunchedRandom());
+        w.Start();
+        Assert.Equal(3, w.Bots);
+        var riders = w.Db.Skaters.Select(s => s!.Transform.Position).ToList();
+        for (var i = 0; i < riders.Count; i++)
+            for (var j = i + 1; j < riders.Count; j++)
+            {
+                var gap = new Vector2(riders[i].X - riders[j].X, riders[i].Z - riders[j].Z).Length();
+                Assert.True(gap >= 4f - 0.5f, $"riders {i} and {j} start {gap} m apart ({riders[i]}, {riders[j]})");
+            }
+    }
+
     [Fact]
     public void The_own_riders_sound_reaches_the_scenes_sound_player_and_the_bots_stay_silent()
     {

@@ -275,6 +275,50 @@ public sealed class UIEditTrickTests
         Assert.Equal(0, m.Start.Prefs.GetInt(DB.KeyAutoManual, -1));
     }
 
+    [Theory]
+    [InlineData("drag")]
+    [InlineData("wheel")]
+    public void The_rates_list_scrolls_to_its_last_line(string how)
+    {
+        using var m = new MenuScene();
+        var e = TrickScreens.OpenEditor(m);
+        m.Tap(e.btnNewTrick);
+        m.Tap(e.btnGachaData);
+        m.Host.Step(2);
+        var view = e.goGachaList.GetComponentInChildren<UIScrollView>()!;
+        var content = view.Content!;
+        var viewport = view.Viewport.ScreenRect;
+        Assert.True(content.ScreenRect.Height > viewport.Height * 2f, $"the list {content.ScreenRect.Height} high is no longer than its view {viewport.Height}");
+        var top = content.ScreenRect.YMax;
+        var at = viewport.Center;
+        var hit = UISystem.Find()!.Raycast(at);
+        Assert.True(hit != null && hit.Transform.IsChildOf(view.Transform), $"the list is not under the pointer (found {hit?.Name ?? "nothing"})");
+        for (var i = 0; i < 30; i++)
+        {
+            if (how == "drag")
+            {
+                m.Host.Input.MoveMouse(at).MouseDown();
+                m.Host.Step();
+                for (var k = 1; k <= 10; k++)
+                {
+                    m.Host.Input.MoveMouse(at + new System.Numerics.Vector2(0f, 30f * k));
+                    m.Host.Step();
+                }
+                m.Host.Input.MouseUp();
+                m.Host.Step();
+            }
+            else
+            {
+                m.Host.Input.MoveMouse(at).Scroll(-3f);
+                m.Host.Step();
+            }
+        }
+        m.Host.Step(60);
+        Assert.True(content.ScreenRect.YMax > top + viewport.Height, $"the list moved from {top} to {content.ScreenRect.YMax} only");
+        // At the end the last line shows inside the view.
+        Assert.InRange(content.ScreenRect.Y, viewport.Y - 5f, viewport.Y + 60f);
+    }
+
     [Fact]
     public void Back_on_the_draw_page_returns_to_the_table_and_again_closes_the_editor()
     {

@@ -99,6 +99,11 @@ public sealed class UIGachaTests
         var g = m.Uic.uiGacha;
         Assert.Equal(m.Db.dbTrick.GetTrickInfo(id)!.Name, g.txTrick.Text);
         Assert.True(g.goTxDuplicateSingle.ActiveSelf);
+        // The note shows whole: neither the OK nor the screen's edge covers it.
+        var note = g.goTxDuplicateSingle.GetComponent<RectLayout>()!.ScreenRect;
+        var ok = g.btnOkSingle.Layout.ScreenRect;
+        Assert.True(note.YMax <= ok.Y || ok.YMax <= note.Y || note.XMax <= ok.X || ok.XMax <= note.X, $"the note {note} lies under the OK {ok}");
+        Assert.True(note.Y >= 0f && note.YMax <= App.ScreenHeight, $"the note {note} leaves the screen");
         m.Tap(g.btnOkSingle);
         Assert.Equal("15", m.Uic.uiHeader.txX.Text);
     }

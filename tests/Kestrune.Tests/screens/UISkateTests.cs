@@ -428,7 +428,7 @@ public sealed class UISkateTests
         // The fixture's first frames shifted them; a second showing shifts nothing more.
         btns0 = ui.rectSkateBtns.AnchoredPosition;
         score0 = ui.rectAllScore.AnchoredPosition;
-        Assert.Equal(new Vector2(-140f + btnsX, -130f + btnsY), btns0);
+        Assert.Equal(UISkate.SkateBtnsPosition + new Vector2(btnsX, btnsY), btns0);
         Assert.Equal(new Vector2(scoreX, -230f), score0);
         ui.GameObject.SetActive(false);
         f.Step();

@@ -42,7 +42,8 @@ public sealed class EngineUIInput : IUIInput
             bool down = false, held = false;
             foreach (var k in KeyMap[i])
             {
-                down |= Input.GetKeyDown(k);
+                // Every strike edits once, also one that falls between two polls while the key read as held.
+                down |= Input.GetKeyStruck(k);
                 held |= Input.GetKey(k);
             }
             // Enter and Escape never repeat: one press ends one edit.

@@ -9,6 +9,9 @@ public sealed partial class AmusementPark
     /// <summary>The plane ride's turn per step, degrees.</summary>
     public const float PlaneHubStepTurn = 0.8f;
 
+    /// <summary>Radius of a lamp's solid post (a little over the drawn post, so the rider's wheels meet it).</summary>
+    public const float LampPostRadius = 0.15f;
+
     /// <summary>Trees round the rides, clear of their paths.</summary>
     private static readonly Vector2[] TreeSpots =
     {
@@ -37,8 +40,14 @@ public sealed partial class AmusementPark
             foreach (var x in new[] { -6f, 6f })
             {
                 if (z is < 16f and > -16f) continue; // the plaza
-                var lamp = Obj("lamp", root, new Vector3(x, 0f, z));
+                // Solid like the trees and the gate's posts: a rider stops at the post instead of riding through it.
+                var lamp = Obj("lamp", root, new Vector3(x, 0f, z), JibTags.Ground);
                 AmuseKit.View(lamp, AmuseModels.Lamp, AmuseMaterials.Dark, AmuseMaterials.Gold);
+                var post = lamp.AddComponent<CapsuleCollider>();
+                post.Center = new Vector3(0f, 2.25f, 0f);
+                post.Radius = LampPostRadius;
+                post.Height = 4.5f;
+                post.Direction = 1;
             }
 
         var trees = Obj("trees", root, Vector3.Zero, JibTags.Ground);

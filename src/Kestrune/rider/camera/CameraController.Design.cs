@@ -82,7 +82,9 @@ public partial class CameraController
 
     /// <summary>
     /// The ground point straight ahead (y 0). With <paramref name="isNoJib"/> the camera first steps right
-    /// until no park object lies on the view ray. Without a ground hit: the selected object, else 30 ahead.
+    /// until no park object lies on the view ray. Without a ground hit: the selected object, else 30 ahead,
+    /// but never below the ground: a view ray that reaches ground level sooner gives the point where it
+    /// does, so a new object is not put down buried (looking down past the park's border, say).
     /// </summary>
     public Vector3 GetFrontPosition(bool isNoJib)
     {
@@ -105,7 +107,10 @@ public partial class CameraController
             return new Vector3(p.X, 0f, p.Z);
         }
         if (parkEditor?.SelectTransform is { } sel) return sel.Position;
-        return t.Position + t.Forward * 30f;
+        var ahead = t.Position + t.Forward * 30f;
+        if (ahead.Y < 0f && t.Position.Y >= 0f && t.Forward.Y < 0f)
+            ahead = t.Position + t.Forward * (t.Position.Y / -t.Forward.Y);
+        return ahead;
     }
 
     /// <summary>Raises the design camera to at least 3 and tilts a level or slightly lowered view to 30 degrees down.</summary>

@@ -11,17 +11,22 @@ public partial class CameraController
     public void SetMenuPosition()
     {
         mode = ModeCamera.TABTOP;
-        var m = menuLocator;
-        if (m != null)
-        {
-            Transform.SetPositionAndRotation(m.Position + m.Right * 0.4f, m.Rotation);
-            posMenuLocator = m.Position;
-            posMenuLocatorRight = m.Right;
-            posMenuLocatorUp = m.Up;
-            posMenuLocatorForward = m.Forward;
-        }
+        PlaceSeeingRider(placeMenuView ??= PlaceMenuView);
         if (Rider != null) defRotSkaterY = Rider.Transform.EulerAngles.Y;
         SetSlider(false);
+    }
+
+    private Action? placeMenuView, placeTabTrickView, placeTabParkView;
+
+    private void PlaceMenuView()
+    {
+        var m = menuLocator;
+        if (m == null) return;
+        Transform.SetPositionAndRotation(m.Position + m.Right * 0.4f, m.Rotation);
+        posMenuLocator = m.Position;
+        posMenuLocatorRight = m.Right;
+        posMenuLocatorUp = m.Up;
+        posMenuLocatorForward = m.Forward;
     }
 
     /// <summary>Back to riding: the follow takes over from the next step.</summary>
@@ -34,6 +39,11 @@ public partial class CameraController
     public void SetTabTrickPosition()
     {
         mode = ModeCamera.TABTRICK;
+        PlaceSeeingRider(placeTabTrickView ??= PlaceTabTrickView);
+    }
+
+    private void PlaceTabTrickView()
+    {
         var m = menuLocator;
         if (m == null) return;
         var t = Transform;
@@ -48,6 +58,11 @@ public partial class CameraController
     public void SetTabParkPosition()
     {
         mode = ModeCamera.TABPARK;
+        PlaceSeeingRider(placeTabParkView ??= PlaceTabParkView);
+    }
+
+    private void PlaceTabParkView()
+    {
         var m = menuLocator;
         if (m == null) return;
         var t = Transform;

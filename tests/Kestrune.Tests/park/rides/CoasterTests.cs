@@ -115,6 +115,31 @@ public class CoasterTests
     }
 
     [Fact]
+    public void On_the_coaster_only_the_jump_stick_shows_and_the_push_stick_comes_back_after()
+    {
+        using var w = new AmuseStart().Start();
+        var ui = w.Scene.Overlay;
+        Assert.True(VirtualJoystick.Push.Visible && VirtualJoystick.Trick.Visible);
+        Board(w);
+        w.Step(2);
+        Assert.False(VirtualJoystick.Push.Visible, "the push stick shows in the coaster");
+        Assert.False(ui.goExtJoyL.ActiveInHierarchy);
+        Assert.True(VirtualJoystick.Trick.Visible, "the jump stick, the way off the ride, is hidden");
+        // A dialog closing during the ride shows both sticks again; the push stick hides at once anew.
+        ui.goExtJoyL.SetActive(true);
+        w.Step(1);
+        Assert.False(VirtualJoystick.Push.Visible);
+
+        Clip(w).NormalizedTime = 0.4f;
+        w.Step(3);
+        w.Jump(4);
+        w.Step(2);
+        Assert.Equal(Mode.SKATE, w.Cam.mode);
+        Assert.True(VirtualJoystick.Push.Visible && ui.goExtJoyL.ActiveInHierarchy, "the push stick did not come back");
+        Assert.Empty(w.Errors);
+    }
+
+    [Fact]
     public void The_clip_restarts_only_when_it_had_nearly_ended_and_the_kart_does_not_board()
     {
         using var w = new AmuseStart().Start();

@@ -122,9 +122,24 @@ public class DesignCameraTests
         Assert.Equal(new Vector3(7f, 1f, 7f), d.Cam.GetFrontPosition(false));
         d.Editor.SelectTransform = null;
 
-        d.T.Rotation = Mathx.Euler(45f, 0f, 0f);
-        d.Box("wallguard", "Ground", new Vector3(0f, 5f, 5f), new Vector3(4f, 4f, 0.5f)); // ground-tagged wall in the way
+        d.T.Rotation = Mathx.Euler(10f, 0f, 0f); // 30 ahead is still above the ground
+        d.Box("wallguard", "Ground", new Vector3(0f, 9f, 5f), new Vector3(4f, 4f, 0.5f)); // ground-tagged wall in the way
         AngleAssert.Near(d.T.Position + d.T.Forward * 30f, d.Cam.GetFrontPosition(false), 1e-4f);
+    }
+
+    // camera pitch (down), with the border in the way -> where the front point lies (never under the ground)
+    [Theory]
+    [InlineData(45f, 10f)]  // 30 ahead would be 11 m under the ground: where the view ray reaches it
+    [InlineData(20f, 27.47f)]
+    [InlineData(90f, 0f)]   // straight down
+    public void Past_the_border_the_front_point_is_never_under_the_ground(float pitch, float z)
+    {
+        using var d = new Design();
+        d.T.Position = new Vector3(0f, 10f, 0f);
+        d.T.Rotation = Mathx.Euler(pitch, 0f, 0f);
+        d.Box("wallguard", "Ground", new Vector3(0f, 2f, 1f), new Vector3(4f, 20f, 0.5f));
+        var p = d.Cam.GetFrontPosition(false);
+        AngleAssert.Near(new Vector3(0f, 0f, z), p, 0.01f);
     }
 
     [Theory]
