@@ -186,7 +186,7 @@ public sealed partial class PhysicsSystem
     private void SyncEnteringColliders()
     {
         if (enteringColliders.Count == 0) return;
-        if (!InRegistrationOrder(enteringColliders)) CollectionsMarshal.AsSpan(enteringColliders).Sort(ColliderOrder);
+        if (!InRegistrationOrder(enteringColliders)) SortByRegistration(enteringColliders);
         for (var i = 0; i < enteringColliders.Count; i++)
         {
             var c = enteringColliders[i];
@@ -199,7 +199,7 @@ public sealed partial class PhysicsSystem
     /// <summary>Takes over the colliders that changed, in the order they were registered.</summary>
     private void SyncChangedColliders()
     {
-        if (!InRegistrationOrder(changedColliders)) CollectionsMarshal.AsSpan(changedColliders).Sort(ColliderOrder);
+        if (!InRegistrationOrder(changedColliders)) SortByRegistration(changedColliders);
         // A sync may note further changes; those are taken over in this pass too.
         for (var i = 0; i < changedColliders.Count; i++)
         {
@@ -227,8 +227,20 @@ public sealed partial class PhysicsSystem
         }
     }
 
-    // Cached: sorting with a lambda written at the call would make a delegate on every call.
-    private static readonly Comparison<Collider> ColliderOrder = static (a, b) => a.order.CompareTo(b.order);
+    private long[] orderKeys = new long[256];
+
+    /// <summary>
+    /// Sorts colliders by when they were registered: by their numbers as plain keys, with the
+    /// colliders carried along (no comparer called per comparison; the numbers are all different).
+    /// </summary>
+    private void SortByRegistration(List<Collider> list)
+    {
+        var items = CollectionsMarshal.AsSpan(list);
+        if (orderKeys.Length < items.Length) orderKeys = new long[Math.Max(items.Length, orderKeys.Length * 2)];
+        var keys = orderKeys.AsSpan(0, items.Length);
+        for (var i = 0; i < items.Length; i++) keys[i] = items[i].order;
+        keys.Sort(items);
+    }
 
     private static Rigidbody? FindHome(Collider c)
     {
