@@ -44,7 +44,10 @@ public partial class CameraController
         place();
     }
 
-    /// <summary>Whether the camera stands clear of park geometry with nothing of it between the camera and the rider's body and head.</summary>
+    /// <summary>Height over the rider's feet of the lowest point the menu views must see (the wheels' hubs).</summary>
+    public const float MenuViewLowPoint = 0.35f;
+
+    /// <summary>Whether the camera stands clear of park geometry with nothing of it between the camera and the rider's wheels, body and head.</summary>
     private bool SeesRider(ICameraRider r)
     {
         var eye = Transform.Position;
@@ -53,7 +56,8 @@ public partial class CameraController
             if (menuViewOverlaps[i].AttachedRigidbody == null) return false;
         var rt = r.Transform;
         var centre = r.GetCenterOfBodyPosition();
-        return ClearLine(eye, centre) && ClearLine(centre, eye) && ClearLine(eye, rt.Position + rt.Up * 1.5f);
+        return ClearLine(eye, centre) && ClearLine(centre, eye) && ClearLine(eye, rt.Position + rt.Up * 1.5f)
+            && ClearLine(eye, rt.Position + rt.Up * MenuViewLowPoint);
     }
 
     /// <summary>Whether no solid collider off a body lies on the segment from <paramref name="from"/> to <paramref name="to"/>.</summary>

@@ -61,6 +61,22 @@ public sealed class MenuViewClearTests
         if (view == "menu") Assert.Equal(yaw, f.Cam.defRotSkaterY, 2f);
     }
 
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("trick")]
+    public void A_low_box_in_front_that_hides_only_the_bike_turns_the_rider_too(string view)
+    {
+        using var f = new CameraFixture();
+        var box = new GameObject("Box");
+        box.Transform.Position = new Vector3(10.5f, 0.45f, 21.3f);
+        box.AddComponent<BoxCollider>().Size = new Vector3(4f, 0.9f, 0.4f);
+        f.Host.Step();
+        Open(f, view);
+        Assert.NotEqual(0f, Mathx.DeltaAngle(0f, f.Rider.Transform.EulerAngles.Y), 1f);
+        var low = f.Rider.Transform.Position + f.Rider.Transform.Up * CameraController.MenuViewLowPoint - f.T.Position;
+        Assert.False(Physics.Raycast(f.T.Position, Vector3.Normalize(low), low.Length(), includeTriggers: false), "the box still hides the bike");
+    }
+
     [Fact]
     public void An_open_view_leaves_the_rider_as_it_stands()
     {
