@@ -33,7 +33,8 @@ public sealed class GameOptions
         "  --cloud-settings FILE  share parks through the hosted cloud services set in FILE (default: cloud.json\n" +
         "                     in the data folder or beside the program; none: everything stays on this machine)\n" +
         "  --cloud-setup      prepare an empty hosted account from those settings (tables, buckets, bot faces) and end\n" +
-        "  --bot-faces DIR    with --cloud-setup: upload the bot faces f_*.jpg from DIR\n" +
+        "  --bot-faces DIR    with --cloud-setup: upload the bot faces f_*.jpg from DIR (default: the local storage's\n" +
+        "                     bot-face folder, where tools/BotFaces writes them)\n" +
         "  --help             show this list and end\n";
 
     public const int MinWidth = 320;

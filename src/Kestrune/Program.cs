@@ -17,6 +17,7 @@ public static class Program
             return 0;
         }
         Engine.App.ApplyCommandLine(args);
+        CloudPlatform.LocalFolderSetting = options.LocalCloud;
         if (options.CloudSetup) return CloudSetup.RunCommand(args);
         if (!Engine.App.TryPrepareDataFolder(out var problem))
         {
@@ -24,7 +25,6 @@ public static class Program
             return Engine.App.DataFolderExitCode;
         }
         Engine.Prefs.OpenInDataFolder();
-        CloudPlatform.LocalFolderSetting = options.LocalCloud;
         LinkSettings.Load();
         // Hosted cloud settings, when there are any; without them the local services stay.
         CloudPlatform.Configure(args);

@@ -68,6 +68,11 @@ public sealed partial class Connect
     /// <summary>Downloads the face picture of a player, or of a bot, into <paramref name="imgObj"/>.</summary>
     public void GetFaceImage(UIImage? imgObj, string name, bool isBot)
     {
+        if (isBot)
+        {
+            GetBotFace(imgObj, name);
+            return;
+        }
         var s = Strage;
         if (s == null) return;
         if (!CloudNames.IsSafeId(name))
@@ -75,7 +80,45 @@ public sealed partial class Connect
             Log.Warning("GetFaceImage: no usable id");
             return;
         }
-        s.GetImage(isBot ? s.BucketImgFaceBot : s.BucketImgFace, "f_" + name + ".jpg", imgObj, null, null);
+        s.GetImage(s.BucketImgFace, "f_" + name + ".jpg", imgObj, null, null);
+    }
+
+    /// <summary>
+    /// A bot's face comes from the bot-face bucket, which the operators fill (tools/BotFaces). Until it
+    /// arrives an empty image shows the default face; where the bucket has no usable picture (a fresh
+    /// machine before the faces were made, an id that is none) the default face stays, and that bot is
+    /// not asked for again in this run. An unreachable service leaves the image as it is.
+    /// </summary>
+    private void GetBotFace(UIImage? imgObj, string name)
+    {
+        var db = DB.instance;
+        if (imgObj != null && imgObj.Sprite == null) ShowDefaultFace(imgObj);
+        if (db.MissingBotFaces.Contains(name))
+        {
+            ShowDefaultFace(imgObj);
+            return;
+        }
+        if (!CloudNames.IsSafeId(name))
+        {
+            Log.Warning("GetFaceImage: no usable id");
+            db.MissingBotFaces.Add(name);
+            ShowDefaultFace(imgObj);
+            return;
+        }
+        var s = Strage;
+        if (s == null) return;
+        s.GetImage(s.BucketImgFaceBot, "f_" + name + ".jpg", imgObj, null, () =>
+        {
+            DB.instance.MissingBotFaces.Add(name);
+            ShowDefaultFace(imgObj);
+        });
+    }
+
+    private static void ShowDefaultFace(UIImage? imgObj)
+    {
+        if (imgObj == null || !imgObj.IsAlive) return;
+        var face = DB.instance.GetDefaultFace();
+        if (face != null) imgObj.Texture = face;
     }
 
     /// <summary>Downloads the thumbnail of a player's park into <paramref name="imgObj"/>.</summary>

@@ -29,6 +29,15 @@ public static partial class CloudPlatform
     public static string LocalFolder =>
         string.IsNullOrEmpty(LocalFolderSetting) ? Path.Combine(App.DataPath, "cloud") : Path.GetFullPath(LocalFolderSetting);
 
+    /// <summary>The local object storage's folder: one folder per bucket, one file per object.</summary>
+    public static string LocalStorageFolder => Path.Combine(LocalFolder, "storage");
+
+    /// <summary>
+    /// Where the local object storage keeps the bots' face pictures: the bot-face tool writes them here,
+    /// the local backend serves them from here and the setup command uploads them from here by default.
+    /// </summary>
+    public static string LocalBotFacesFolder => Path.Combine(LocalStorageFolder, LocalBuckets.BucketImgFaceBot);
+
     public static ICloudTables MakeTables(CloudClientSettings settings) => TablesMaker(settings);
 
     public static IObjectStorage MakeStorage(CloudClientSettings settings) => StorageMaker(settings);
@@ -37,7 +46,7 @@ public static partial class CloudPlatform
 
     public static ICloudTables DefaultTables(CloudClientSettings _) => new LocalCloudTables(Path.Combine(LocalFolder, "tables"));
 
-    public static IObjectStorage DefaultStorage(CloudClientSettings _) => new LocalObjectStorage(Path.Combine(LocalFolder, "storage"));
+    public static IObjectStorage DefaultStorage(CloudClientSettings _) => new LocalObjectStorage(LocalStorageFolder);
 
     public static IServerFunctions DefaultFunctions(CloudClientSettings _) => new LocalServerFunctions();
 

@@ -49,7 +49,10 @@ public sealed record CloudSettings
     /// <summary>The HTTPS address of each server function ("getUtcTime").</summary>
     public Dictionary<string, string> Functions { get; init; } = new(StringComparer.Ordinal);
 
-    /// <summary>Where the setup command finds the bot faces to upload; empty: "bot-faces" in the data folder.</summary>
+    /// <summary>
+    /// Where the setup command finds the bot faces to upload; empty: the local object storage's bot-face
+    /// bucket folder (where tools/BotFaces writes them).
+    /// </summary>
     public string BotFacesFolder { get; init; } = string.Empty;
 
     /// <summary>How long one request may take before the service counts as unreachable.</summary>

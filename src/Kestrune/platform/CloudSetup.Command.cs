@@ -40,13 +40,16 @@ public sealed partial class CloudSetup
         return ok ? 0 : 1;
     }
 
-    /// <summary>"--bot-faces DIR", else the settings' folder, else "bot-faces" in the data folder.</summary>
+    /// <summary>
+    /// "--bot-faces DIR", else the settings' folder, else the local object storage's bot-face bucket of
+    /// the data folder (or of "--local-cloud DIR"): where tools/BotFaces writes the faces by default.
+    /// </summary>
     public static string FacesFolder(IReadOnlyList<string> args, CloudSettings settings)
     {
         for (int i = 0; i + 1 < args.Count; i++)
             if (args[i] == FacesOption) return Path.GetFullPath(args[i + 1]);
         return settings.BotFacesFolder.Length > 0
             ? Path.GetFullPath(settings.BotFacesFolder)
-            : Path.Combine(App.DataPath, "bot-faces");
+            : CloudPlatform.LocalBotFacesFolder;
     }
 }

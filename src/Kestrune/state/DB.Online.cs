@@ -23,4 +23,10 @@ public sealed partial class DB
 
     /// <summary>The picked-parks list as last loaded, in display order.</summary>
     public List<DDBParkPick> ListParkInfoPick = new();
+
+    /// <summary>
+    /// Bots whose face picture the bot-face bucket did not give (missing, empty or no picture) in this
+    /// run: their lists show the default face without asking again.
+    /// </summary>
+    public readonly HashSet<string> MissingBotFaces = new(StringComparer.Ordinal);
 }
