@@ -6,6 +6,7 @@ public static class Program
 {
     // Pick benchmarks with --filter, e.g. `dotnet run -c Release --project bench/Kestrune.Bench -- --filter '*Frame*'`.
     // `-- --paired [frames]` checks that both sides of the paired renderer benchmark draw one picture and times them.
+    // `-- --battle [battles]` runs whole headless ten-rider battles and prints how many times faster than real time.
     // `-- --ride [riders] [seconds] [battle park]` times headless riding quickly (for profiling runs).
     // `-- --park` prints quick park-building figures in a fresh process (for profiling runs).
     // `-- --anchor [frames] [picture.png]` prints the quick figures of the game's frame beside its anchor (needs a display).
@@ -19,6 +20,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "--anchor")
         {
             Render.AnchorFrameBenchmark.Quick(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 300, args.Length > 2 ? args[2] : null);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--battle")
+        {
+            Headless.BattleRunBenchmark.Quick(args.Length > 1 && int.TryParse(args[1], out var b) ? b : 3);
             return;
         }
         if (args.Length > 0 && args[0] == "--ride")

@@ -21,6 +21,8 @@ public sealed class GameOptions
         "  --amuse            open the amusement park instead (AMUSEMENT in the park browser leads there too); with\n" +
         "                     --capture DIR, take the pictures of its scripted visit into DIR, then end\n" +
         "  --battle           open a battle against bots (and players of the same room service) instead\n" +
+        "  --headless         with --battle: no window; the battle runs at real time, the own rider rides on its\n" +
+        "                     own, each step is printed, \"leave\" on standard input leaves, its end ends the game\n" +
         "  --data-path DIR    keep the saved game, settings and parks in DIR instead of the user's data folder\n" +
         "  --room-server H:P  meet other players through the room server at host H, port P\n" +
         "  --local-cloud DIR  keep the shared parks and visits of the local cloud services in DIR (default: \"cloud\" in\n" +
@@ -53,6 +55,9 @@ public sealed class GameOptions
 
     /// <summary>--battle: the game opens in a battle.</summary>
     public bool Battle { get; private set; }
+
+    /// <summary>--headless (with --battle): the battle runs without a window.</summary>
+    public bool Headless { get; private set; }
 
     /// <summary>The room server given with --room-server as "host:port", or null.</summary>
     public string? RoomServer { get; private set; }
@@ -87,6 +92,7 @@ public sealed class GameOptions
             else if (arg == "--frame-stats") o.FrameStats = true;
             else if (arg == AmusementParkScene.Option) o.Amuse = true;
             else if (arg == BattleParkScene.Option) o.Battle = true;
+            else if (arg == BattleParkScene.HeadlessOption) o.Headless = true;
             else if (arg == Kestrune.CloudSetup.Option) o.CloudSetup = true;
             else if (arg is "--frames" or "--size" or "--capture" or "--room-server" or CloudPlatform.LocalFolderOption or CloudSettingsFile.Option or Kestrune.CloudSetup.FacesOption ||
                      arg == App.DataPathOption)
@@ -96,6 +102,11 @@ public sealed class GameOptions
             }
             else error = $"unknown option '{arg}'";
             if (error != null) return null;
+        }
+        if (o.Headless && !o.Battle)
+        {
+            error = $"{BattleParkScene.HeadlessOption} needs {BattleParkScene.Option}";
+            return null;
         }
         return o;
     }

@@ -29,7 +29,7 @@ public static class Program
         // Hosted cloud settings, when there are any; without them the local services stay.
         CloudPlatform.Configure(args);
         RoomPlatform.UseCommandLineServer(options.RoomServer);
-        if (options.Battle) return BattleParkScene.Run(options);
+        if (options.Battle) return options.Headless ? BattleParkScene.RunHeadless(options) : BattleParkScene.Run(options);
         return options.Amuse ? AmusementParkScene.Run(options) : SoloParkScene.Run(options);
     }
 }

@@ -28,10 +28,23 @@ public class GameOptionsTests
     [InlineData(new[] { "--cloud-settings" }, "--cloud-settings needs a value")]
     [InlineData(new[] { "--cloud-setup", "--bot-faces" }, "--bot-faces needs a value")]
     [InlineData(new[] { "--local-cloud" }, "--local-cloud needs a value")]
+    [InlineData(new[] { "--headless" }, "--headless needs --battle")]
     public void Refuses_a_bad_command_line_saying_why(string[] args, string why)
     {
         Assert.Null(GameOptions.Parse(args, out var error));
         Assert.Equal(why, error);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--battle" }, true, false)]
+    [InlineData(new[] { "--battle", "--headless" }, true, true)]
+    [InlineData(new[] { "--headless", "--battle", "--frames", "9" }, true, true)]
+    [InlineData(new string[0], false, false)]
+    public void Reads_the_battle_options(string[] args, bool battle, bool headless)
+    {
+        var o = GameOptions.Parse(args, out var error);
+        Assert.True(o != null, error);
+        Assert.Equal((battle, headless), (o.Battle, o.Headless));
     }
 
     [Fact]

@@ -3,10 +3,10 @@ using BenchmarkDotNet.Attributes;
 namespace Kestrune.Bench.Headless;
 
 /// <summary>
-/// The stand-in for the ten-rider battle until battles exist: ten computer riders in each of the four
-/// built-in battle parks, headless. One operation is one simulated second; the battle's goal is 100 times
-/// real time or more, a mean of 10 ms or less. When the battle flow lands, <see cref="HeadlessRide"/>
-/// gains the battle scene's start (room, referee and clock) and this benchmark runs the real battle.
+/// Ten computer riders in each of the four built-in battle parks, headless, without the room, the referee
+/// and the clock: the riding share of a battle. One operation is one simulated second; the battle's goal
+/// is 100 times real time or more, a mean of 10 ms or less. The whole battle with its scene is
+/// <see cref="BattleRunBenchmark"/>.
 /// Run: dotnet run -c Release --project bench/Kestrune.Bench -- --filter '*BattleParkRideBenchmark*'
 /// </summary>
 [MemoryDiagnoser]

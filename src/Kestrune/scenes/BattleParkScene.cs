@@ -10,12 +10,15 @@ namespace Kestrune;
 /// screen, the dialog, the screen controller in battle mode and the follow camera. The driver connects
 /// to the room service; the room, its bots and the battle follow from there.
 /// </summary>
-public sealed class BattleParkScene
+public sealed partial class BattleParkScene
 {
     public const string SceneName = "BattlePark";
 
     /// <summary>The command-line option that opens a battle directly.</summary>
     public const string Option = "--battle";
+
+    /// <summary>With <see cref="Option"/>: the battle runs without a window (see <see cref="RunHeadless"/>).</summary>
+    public const string HeadlessOption = "--headless";
 
     public ParkEditor Editor { get; private set; } = null!;
     public ParkScenery Scenery { get; private set; } = null!;

@@ -113,7 +113,8 @@ public sealed partial class UIBattle
     private void BuildLive(Transform root)
     {
         var panel = UIFactory.Image(root, "goRankList", PanelColor, Vector2.Zero, Vector2.Zero, false);
-        panel.Layout.Place(MenuStyle.Left, new Vector2(215f, -20f), new Vector2(400f, 560f));
+        // Top left, clear of the push stick below it.
+        panel.Layout.Place(MenuStyle.TopLeft, new Vector2(215f, -300f), new Vector2(400f, 520f));
         goRankList = panel.GameObject;
         rect = panel.Layout;
         txRanks = new UIText[Rows];
@@ -121,7 +122,7 @@ public sealed partial class UIBattle
         txScores = new UIText[Rows];
         for (int i = 0; i < Rows; i++)
         {
-            float y = 252f - i * 56f;
+            float y = 234f - i * 52f;
             txRanks[i] = Cell(panel.Transform, "txRank" + i, 30, new Vector2(-165f, y), new Vector2(50f, 50f));
             txNames[i] = Cell(panel.Transform, "txName" + i, 30, new Vector2(-25f, y), new Vector2(220f, 50f), TextAnchor.MiddleLeft);
             txScores[i] = Cell(panel.Transform, "txScore" + i, 30, new Vector2(140f, y), new Vector2(100f, 50f), TextAnchor.MiddleRight);
@@ -183,24 +184,24 @@ public sealed partial class UIBattle
     private void BuildBump(Transform root)
     {
         var panel = UIFactory.Image(root, "goBump", PanelColor, Vector2.Zero, Vector2.Zero, false);
-        panel.Layout.Place(new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(1200f, 150f));
+        panel.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(1000f, 150f));
         goBump = panel.GameObject;
         var p = panel.Transform;
-        txBumpMe = Cell(p, "txBumpMe", 38, new Vector2(-330f, 28f), new Vector2(520f, 60f));
-        txBumpMeNum = Cell(p, "txBumpMeNum", 44, new Vector2(-330f, -36f), new Vector2(520f, 60f));
+        txBumpMe = Cell(p, "txBumpMe", 38, new Vector2(-280f, 28f), new Vector2(420f, 60f));
+        txBumpMeNum = Cell(p, "txBumpMeNum", 44, new Vector2(-280f, -36f), new Vector2(420f, 60f));
         var vs = Cell(p, "txVs", 44, Vector2.Zero, new Vector2(120f, 60f));
         vs.Text = LabelVs.Now;
-        txBumpYou = Cell(p, "txBumpYou", 38, new Vector2(330f, 28f), new Vector2(520f, 60f));
-        txBumpYouNum = Cell(p, "txBumpYouNum", 44, new Vector2(330f, -36f), new Vector2(520f, 60f));
+        txBumpYou = Cell(p, "txBumpYou", 38, new Vector2(280f, 28f), new Vector2(420f, 60f));
+        txBumpYouNum = Cell(p, "txBumpYouNum", 44, new Vector2(280f, -36f), new Vector2(420f, 60f));
     }
 
     private void BuildResult(Transform root)
     {
-        var panel = UIFactory.Image(root, "goRankListR", ListPanelColor, new Vector2(-120f, 40f), new Vector2(1100f, 820f), false);
+        var panel = UIFactory.Image(root, "goRankListR", ListPanelColor, new Vector2(-120f, 70f), new Vector2(1100f, 800f), false);
         goRankListR = panel.GameObject;
         rectR = panel.Layout;
         var p = panel.Transform;
-        txResultTitle = Cell(p, "txResultTitle", 52, new Vector2(0f, 360f), new Vector2(700f, 70f));
+        txResultTitle = Cell(p, "txResultTitle", 52, new Vector2(0f, 352f), new Vector2(700f, 70f));
         txResultTitle.Text = LabelResult.Now;
         goResultRows = new GameObject[Rows];
         txRanksR = new UIText[Rows];
@@ -210,7 +211,7 @@ public sealed partial class UIBattle
         txResultClass = new UIText[Rows];
         for (int i = 0; i < Rows; i++)
         {
-            var row = UIFactory.Node(p, "goResult" + i, new Vector2(0f, 285f - i * 66f), new Vector2(1040f, 62f));
+            var row = UIFactory.Node(p, "goResult" + i, new Vector2(0f, 280f - i * 65f), new Vector2(1040f, 62f));
             goResultRows[i] = row.GameObject;
             var t = row.Transform;
             txRanksR[i] = Cell(t, "txRank", 36, new Vector2(-470f, 0f), new Vector2(70f, 60f));

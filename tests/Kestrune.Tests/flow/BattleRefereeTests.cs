@@ -203,4 +203,66 @@ public sealed class BattleRefereeTests
         Assert.Equal("bot2", r.Db.GetBot("").UserName);
         Assert.Equal("bot5", r.Db.GetBot("bot5").UserName);
     }
+
+    [Theory]
+    [InlineData("3,3,3,3,3,3,3,3,3,3", 5, true)]
+    [InlineData("10,10,10,10,10,10,10,10,10,10", 4, true)]
+    [InlineData("2,2,2,2,2,2,2,2,2,2", 5, false)]
+    [InlineData("3,3,3,3,3,3,3,3,3,3", 3, false)]
+    [InlineData(DB.DefaultRankHistory, 7, false)]
+    [InlineData("1,1,1,1,1,1,1,1,1,1", 1, false)]
+    public void The_result_reads_the_final_own_placing_and_shows_tips_for_the_lower_classes_out_of_the_prizes(string history, int place, bool tips)
+    {
+        using var r = new Rig();
+        r.Db.CurrentRankHistory = history;
+        r.Bm.Achieves = BattleManager.Prizes(r.Db.GetSumRank(history));
+        var ex = r.Db.CurrentEx;
+        float now = 10f;
+        r.Tm.Clock = () => now;
+        var ahead = Enumerable.Range(0, place - 1).Select(i => r.Rider("Ahead" + i, 0f)).ToList();
+        var me = r.Rider("Me", 0f, own: true);
+        var behind = Enumerable.Range(0, 9 - place).Select(i => r.Rider("Behind" + i, 0f)).ToList();
+        r.Bm.StartBattle();
+        now += 5f;
+        r.Tm.StepClock();
+        foreach (var a in ahead) a.score!.TotalScoreBattle = 500f;
+        me.score!.TotalScoreBattle = 300f;
+        // A slot whose rider went away during the run: the ranking passes over it.
+        var gone = r.Rider("Gone", 900f);
+        GameObject.Destroy(gone.GameObject);
+        r.Host.Step(1);
+        now += 70f;
+        r.Tm.StepClock();
+        Assert.True(r.Bm.IsResulted);
+        Assert.Equal(place, r.Bm.rankMine);
+        Assert.Equal(tips, r.Ui.goTips.ActiveSelf);
+        Assert.Equal(tips && r.Db.Lang == "ja", r.Ui.goTipsTxJa.ActiveSelf);
+        Assert.Equal(tips && r.Db.Lang != "ja", r.Ui.goTipsTxEn.ActiveSelf);
+        Assert.StartsWith(place + ",", r.Db.CurrentRankHistory);
+        int prize = place <= 3 ? r.Bm.Achieves[place - 1] : 0;
+        Assert.Equal(prize, r.Bm.AddEx);
+        Assert.Equal(ex + prize, r.Db.CurrentEx);
+        Assert.Equal("Me", r.Ui.txNamesR[place - 1].Text);
+        Assert.Equal(UIBattle.OwnColor, r.Ui.txNamesR[place - 1].Color);
+        Assert.False(r.Ui.goResultRows[9].ActiveSelf);
+        r.Host.Step(2);
+        Assert.True(r.Ui.btnEnd.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_finished_battle_in_which_the_own_rider_was_never_ranked_records_tenth_and_pays_nothing()
+    {
+        using var r = new Rig();
+        float now = 10f;
+        r.Tm.Clock = () => now;
+        for (int i = 0; i < 3; i++) r.Rider("Bot" + i, 0f);
+        var ex = r.Db.CurrentEx;
+        r.Bm.StartBattle();
+        now += 80f;
+        r.Tm.StepClock();
+        Assert.Equal(10, r.Bm.rankMine);
+        Assert.Equal(0, r.Bm.AddEx);
+        Assert.Equal(ex, r.Db.CurrentEx);
+        Assert.StartsWith("10,", r.Db.CurrentRankHistory);
+    }
 }
