@@ -83,9 +83,12 @@ public sealed class BattleTwoGamesTests
             Assert.NotEmpty(linesB);
             Assert.Contains(nameB, Rows(linesA[^1]).Keys);
             Assert.Contains(nameA, Rows(linesB[^1]).Keys);
-            var bOfItself = linesB.Select(l => Rows(l)[nameB]).ToHashSet();
+            // What one game shows of the other may be newer than the other's last printed list: read the
+            // games' lists of themselves a little later.
+            Thread.Sleep(3_000);
+            var bOfItself = b.Lines.Where(l => scores.IsMatch(l)).Select(l => Rows(l)[nameB]).ToHashSet();
             Assert.Contains(Rows(linesA[^1])[nameB], bOfItself);
-            var aOfItself = linesA.Select(l => Rows(l)[nameA]).ToHashSet();
+            var aOfItself = a.Lines.Where(l => scores.IsMatch(l)).Select(l => Rows(l)[nameA]).ToHashSet();
             Assert.Contains(Rows(linesB[^1])[nameA], aOfItself);
 
             // The master leaves: the other becomes master, its bots ride on, its battle reaches the result.
