@@ -45,6 +45,23 @@ internal static class AudioMixer
         }
     }
 
+    /// <summary>
+    /// Whether voice <paramref name="vi"/> moves on now: playing, unpaused, with a clip that has frames.
+    /// A one-shot that has nothing to play is dropped here (the walk runs from the end, so removing is safe).
+    /// </summary>
+    private static bool Sounding(int vi, out Voice v, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out AudioClip? clip)
+    {
+        v = s_voices[vi];
+        clip = v.Clip;
+        if (clip == null || !v.Playing || clip.Frames == 0)
+        {
+            if (v.OneShot || clip == null) v.Playing = false;
+            if (v.OneShot) s_voices.RemoveAt(vi);
+            return false;
+        }
+        return !v.Paused;
+    }
+
     private static void Check()
     {
         if (ReferenceEquals(s_world, World.Current)) return;
@@ -62,15 +79,7 @@ internal static class AudioMixer
         Check();
         for (int vi = s_voices.Count - 1; vi >= 0; vi--)
         {
-            var v = s_voices[vi];
-            var clip = v.Clip;
-            if (clip == null || !v.Playing || clip.Frames == 0)
-            {
-                if (v.OneShot || clip == null) v.Playing = false;
-                if (v.OneShot) s_voices.RemoveAt(vi);
-                continue;
-            }
-            if (v.Paused) continue;
+            if (!Sounding(vi, out var v, out var clip)) continue;
             double step = Math.Max(0.01, v.Pitch) * clip.Frequency / OutputRate;
             // Mixing checks the position before each output frame: the last check sees this one.
             double last = v.Position + (frames - 1) * step;
@@ -98,15 +107,7 @@ internal static class AudioMixer
         float master = Math.Clamp(MasterVolume, 0f, 1f);
         for (int vi = s_voices.Count - 1; vi >= 0; vi--)
         {
-            var v = s_voices[vi];
-            var clip = v.Clip;
-            if (clip == null || !v.Playing || clip.Frames == 0)
-            {
-                if (v.OneShot || clip == null) v.Playing = false;
-                if (v.OneShot) s_voices.RemoveAt(vi);
-                continue;
-            }
-            if (v.Paused) continue;
+            if (!Sounding(vi, out var v, out var clip)) continue;
             double step = Math.Max(0.01, v.Pitch) * clip.Frequency / OutputRate;
             float gain = v.Volume * master;
             bool stereoClip = clip.Channels == 2;

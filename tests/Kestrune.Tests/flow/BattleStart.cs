@@ -20,13 +20,7 @@ internal sealed class BattleStart : IDisposable
 
     public BattleStart(IRandomSource? random = null, string? history = null)
     {
-        Log.EchoToConsole = false;
-        VaultineSettings.ResetForTests();
-        ConnectDynamoDB.ResetForTests();
-        CloudPlatform.ResetForTests();
-        RoomPlatform.ResetForTests();
-        AdPlatform.ResetForTests();
-        AdMobInterstitial.ResetForTests();
+        GameLaunchReset.Before();
         Log.MessageReceived += OnLog;
         Db = DB.ResetForTests(new DBEnvironment
         {
@@ -71,11 +65,7 @@ internal sealed class BattleStart : IDisposable
     public void Dispose()
     {
         Log.MessageReceived -= OnLog;
-        AdPlatform.ResetForTests();
-        AdMobInterstitial.ResetForTests();
-        RoomPlatform.ResetForTests();
-        CloudPlatform.ResetForTests();
-        ConnectDynamoDB.ResetForTests();
+        GameLaunchReset.After();
         Host.Dispose();
     }
 }

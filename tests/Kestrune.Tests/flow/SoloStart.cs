@@ -21,13 +21,7 @@ internal sealed class SoloStart : IDisposable
     public SoloStart(bool bots = false, IRandomSource? random = null, bool views = false, MemoryPrefsStore? prefs = null)
     {
         Prefs = prefs ?? new MemoryPrefsStore();
-        Log.EchoToConsole = false;
-        VaultineSettings.ResetForTests();
-        ConnectDynamoDB.ResetForTests();
-        CloudPlatform.ResetForTests();
-        RoomPlatform.ResetForTests();
-        AdPlatform.ResetForTests();
-        AdMobInterstitial.ResetForTests();
+        GameLaunchReset.Before();
         Log.MessageReceived += OnLog;
         Db = DB.ResetForTests(new DBEnvironment
         {
@@ -70,11 +64,7 @@ internal sealed class SoloStart : IDisposable
     public void Dispose()
     {
         Log.MessageReceived -= OnLog;
-        AdPlatform.ResetForTests();
-        AdMobInterstitial.ResetForTests();
-        RoomPlatform.ResetForTests();
-        CloudPlatform.ResetForTests();
-        ConnectDynamoDB.ResetForTests();
+        GameLaunchReset.After();
         Host.Dispose();
     }
 }
