@@ -64,7 +64,7 @@ public static class Program
         host.FrameDrawn += n =>
         {
             if (saved || n < 10) return;
-            File.WriteAllBytes(path, ImageCodec.EncodePng(ScreenCapture.ReadScreen()));
+            ScreenCapture.SavePng(path);
             saved = true;
             App.Quit();
         };
@@ -85,7 +85,7 @@ public static class Program
         host.FrameDrawn += _ =>
         {
             if (saved || !studio.IsFinished || ++after < 3) return;
-            File.WriteAllBytes(path, ImageCodec.EncodePng(ScreenCapture.ReadScreen()));
+            ScreenCapture.SavePng(path);
             saved = true;
             App.Quit();
         };

@@ -61,7 +61,7 @@ public static class Program
         {
             if (k >= names.Length || ++framesHeld < 5) return;
             // Read while the frame is still on the back buffer.
-            File.WriteAllBytes(Path.Combine(dir, names[k] + ".png"), ImageCodec.EncodePng(ScreenCapture.ReadScreen()));
+            ScreenCapture.SavePng(Path.Combine(dir, names[k] + ".png"));
             framesHeld = 0;
             if (++k == names.Length) App.Quit();
             else Start(names[k]);

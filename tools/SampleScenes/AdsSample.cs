@@ -82,7 +82,7 @@ public static class AdsSample
                 1 => view.FullScreenContent?.Id,
                 _ => view.RewardedContent?.Id,
             } ?? "none";
-            File.WriteAllBytes(Path.Combine(dir, Pictures[next] + ".png"), ImageCodec.EncodePng(ScreenCapture.ReadScreen()));
+            ScreenCapture.SavePng(Path.Combine(dir, Pictures[next] + ".png"));
             next++;
             action = 0;
         };

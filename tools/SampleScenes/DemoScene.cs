@@ -202,10 +202,7 @@ public sealed class DemoScene : IOverlayDrawer
             host.FrameDrawn += f =>
             {
                 if (f != frames) return;
-                var png = ImageCodec.EncodePng(ScreenCapture.ReadScreen());
-                var dir = Path.GetDirectoryName(Path.GetFullPath(shot));
-                if (dir != null) Directory.CreateDirectory(dir);
-                File.WriteAllBytes(shot, png);
+                ScreenCapture.SavePng(shot);
             };
         }
         host.Run(frames);

@@ -43,7 +43,7 @@ public static class FollowCameraRideTest
         host.FrameDrawn += _ =>
         {
             if (saved) return;
-            File.WriteAllBytes(capture, ImageCodec.EncodePng(ScreenCapture.ReadScreen()));
+            ScreenCapture.SavePng(capture);
             saved = true;
         };
         host.RunFrame();

@@ -90,7 +90,7 @@ public static class LookShowcase
         host.FrameDrawn += frame =>
         {
             if (saved || frame < 40) return;
-            File.WriteAllBytes(Path.Combine(capture, "looks.png"), ImageCodec.EncodePng(ScreenCapture.ReadScreen()));
+            ScreenCapture.SavePng(Path.Combine(capture, "looks.png"));
             saved = true;
         };
         for (var i = 0; i < 200 && !saved; i++)

@@ -63,7 +63,7 @@ public sealed class OwnParkWindow : IDisposable
     }
 
     /// <summary>Saves the picture of the window as it stands into <see cref="Dir"/>.</summary>
-    public void Save(string name) => File.WriteAllBytes(Path.Combine(Dir, name + ".png"), ImageCodec.EncodePng(ScreenCapture.ReadScreen()));
+    public void Save(string name) => ScreenCapture.SavePng(Path.Combine(Dir, name + ".png"));
 
     public const int SettleFrames = 150;
     public const int StepFrames = 12;

@@ -70,14 +70,12 @@ public static class ParkLook
         rider.yy = 0f;
         if (rider.Rigi != null) rider.Rigi.Velocity = Vector3.Zero;
 
-        var dir = Path.GetDirectoryName(Path.GetFullPath(capture));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         bool saved = false;
         int frame = 0;
         host.FrameDrawn += _ =>
         {
             if (saved || ++frame < frames) return;
-            File.WriteAllBytes(capture, ImageCodec.EncodePng(ScreenCapture.ReadScreen()));
+            ScreenCapture.SavePng(capture);
             saved = true;
         };
         for (var i = 0; i < frames + 10 && !saved; i++)

@@ -57,10 +57,7 @@ public static class UISkateSample
         {
             if (f == ShowFrame) Show(park.Overlay);
             if (shot == null || f != frames) return;
-            var png = ImageCodec.EncodePng(ScreenCapture.ReadScreen());
-            var dir = Path.GetDirectoryName(Path.GetFullPath(shot));
-            if (dir != null) Directory.CreateDirectory(dir);
-            File.WriteAllBytes(shot, png);
+            ScreenCapture.SavePng(shot);
         };
         host.Run(frames);
         return 0;

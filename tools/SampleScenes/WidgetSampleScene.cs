@@ -138,10 +138,7 @@ public sealed class WidgetSampleScene
             host.FrameDrawn += f =>
             {
                 if (f != frames) return;
-                var png = ImageCodec.EncodePng(ScreenCapture.ReadScreen());
-                var dir = Path.GetDirectoryName(Path.GetFullPath(shot));
-                if (dir != null) Directory.CreateDirectory(dir);
-                File.WriteAllBytes(shot, png);
+                ScreenCapture.SavePng(shot);
             };
         }
         host.Run(frames);

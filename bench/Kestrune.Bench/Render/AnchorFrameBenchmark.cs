@@ -156,7 +156,7 @@ public class AnchorFrameBenchmark
             {
                 SetShadows(true);
                 s_game!.Frame();
-                File.WriteAllBytes(capture, ImageCodec.EncodePng(ScreenCapture.ReadScreen()));
+                ScreenCapture.SavePng(capture);
             });
     }
 

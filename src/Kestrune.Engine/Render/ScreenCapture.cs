@@ -11,6 +11,15 @@ public static class ScreenCapture
     /// <summary>Colour of the picture returned when there is no window (the headless host).</summary>
     public static Color HeadlessColor { get; set; } = new(0.5f, 0.5f, 0.5f);
 
+    /// <summary>Writes the picture on the screen to <paramref name="path"/> as a PNG, making its folder when missing.</summary>
+    public static void SavePng(string path)
+    {
+        var png = ImageCodec.EncodePng(ReadScreen());
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        File.WriteAllBytes(path, png);
+    }
+
     /// <summary>The whole frame, rows from the top; a plain picture of the screen size without a window.</summary>
     public static unsafe PixelBuffer ReadScreen()
     {

@@ -110,7 +110,7 @@ public sealed class AmuseCapture : Component
         host.FrameDrawn += _ =>
         {
             if (cap.pending == null) return;
-            File.WriteAllBytes(Path.Combine(dir, cap.pending + ".png"), ImageCodec.EncodePng(ScreenCapture.ReadScreen()));
+            ScreenCapture.SavePng(Path.Combine(dir, cap.pending + ".png"));
             cap.pending = null;
             saved++;
         };

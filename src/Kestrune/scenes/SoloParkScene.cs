@@ -136,14 +136,12 @@ public sealed class SoloParkScene
             host.Run(frames);
             return 0;
         }
-        var dir = Path.GetDirectoryName(Path.GetFullPath(capture));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         bool saved = false;
         int frame = 0;
         host.FrameDrawn += _ =>
         {
             if (saved || ++frame < 120) return;
-            File.WriteAllBytes(capture, ImageCodec.EncodePng(ScreenCapture.ReadScreen()));
+            ScreenCapture.SavePng(capture);
             saved = true;
         };
         for (int i = 0; i < 400 && !saved; i++)
